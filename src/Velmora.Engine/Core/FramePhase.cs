@@ -1,0 +1,17 @@
+namespace Velmora.Engine.Core;
+
+/// <summary>Where a plugged-in system runs within a step.</summary>
+public enum FramePhase
+{
+    /// <summary>Before everything: read the devices into this step's input.</summary>
+    Input,
+    /// <summary>Before the first-enabled and per-frame steps: find and dispatch trigger contacts.</summary>
+    Contacts,
+    /// <summary>After the late steps: record what the cameras hold.</summary>
+    Visibility,
+}
+
+public interface IFrameSystem
+{
+    void Run(World world);
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Core;
+
+/// <summary>
+/// A node of the scene tree. A destroyed object keeps existing until the end of its frame;
+/// after that it compares equal to null, so "if it still exists" checks read naturally.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    public GameObject(World world, string name = "GameObject", GameObject? parent = null)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+        Id = world.NextObjectId();
+        if (parent is null)
+        {
+            world.AddRoot(this);
+            ActiveInHierarchy = true;
+        }
+        else
+        {
+            Parent = parent;
+            parent.children.Add(this);
+            ActiveInHierarchy = parent.ActiveInHierarchy;
+        }
+    }
+
+    public World World { get; }
+    public long Id { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public GameObject? Parent { get; private set; }
+    public IReadOnlyList<GameObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Asked to be destroyed; it goes at the end of the frame.</summary>
+    public bool IsDestroying { get; internal set; }
+    /// <summary>Gone for good: compares equal to null from now on.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    public int SiblingIndex => Parent is { } p ? p.children.IndexOf(this) : World.RootList.IndexOf(this);
+    public bool IsLastSibling => Parent is { } p ? p.children.Count > 0 && ReferenceEquals(p.children[^1], this) : World.Roots.Count > 0 && ReferenceEquals(World.Roots[^1], this);
+
+    public GameObject CreateChild(string name) => new(World, name, this);
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(Action<T> init) where T : Component, new()
+    {
+        var c = new T();
+        using (World.BeginBuild())
+        {
+            AddComponent(c);
+            init(c);
+        }
+        return c;
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
+        component.Attach(this);
+        components.Add(component);
+        World.Lifecycle.Added(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null) return own;
+        }
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(into);
+        foreach (var child in children) child.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshActive();
+    }
+
+    private void RefreshActive()
+    {
+        var now = activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        if (now)
+        {
+            World.Lifecycle.Activated(this);
+            foreach (var child in children) child.RefreshActive();
+        }
+        else
+        {
+            foreach (var child in children) child.RefreshActive();
+            World.Lifecycle.Deactivated(this);
+        }
+    }
+
+    /// <summary>Moves the object under a new parent (null: a root), keeping its world pose or its local pose.
+    /// It becomes the new parent's last child.</summary>
+    public void SetParent(GameObject? parent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(parent, Parent) && parent is not null)
+        {
+            parent.children.Remove(this);
+            parent.children.Add(this);
+            return;
+        }
+        for (var p = parent; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, this)) throw new InvalidOperationException("an object cannot be its own ancestor");
+
+        Vector3 pos = default, scale = default;
+        Quaternion rot = default;
+        if (worldPositionStays)
+        {
+            pos = Transform.Position;
+            rot = Transform.Rotation;
+            scale = Transform.LossyScale;
+        }
+        if (Parent is { } old) old.children.Remove(this);
+        else World.RemoveRoot(this);
+        Parent = parent;
+        if (parent is null) World.AddRoot(this);
+        else parent.children.Add(this);
+        if (worldPositionStays)
+        {
+            Transform.Position = pos;
+            Transform.Rotation = rot;
+            var parentScale = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+        }
+        RefreshActive();
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    /// <summary>Moves this object to the end of its parent's children, so it draws on top.</summary>
+    public void SetAsLastSibling() => MoveSibling(int.MaxValue);
+
+    public void SetAsFirstSibling() => MoveSibling(0);
+
+    public void SetSiblingIndex(int index) => MoveSibling(index);
+
+    private void MoveSibling(int index)
+    {
+        var list = Parent is { } p ? p.children : World.RootList;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    /// <summary>A descendant by relative path ("Line/Icon/Text"); inactive ones are found too.</summary>
+    public GameObject? FindChild(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            GameObject? next = null;
+            foreach (var c in current.children)
+            {
+                if (!c.IsDestroyed && c.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>The nearest ancestor named <paramref name="name"/> within <paramref name="maxLevels"/> steps up.</summary>
+    public GameObject? FindAncestor(string name, int maxLevels)
+    {
+        var o = Parent;
+        for (var i = 0; i < maxLevels && o is not null; i++, o = o.Parent)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>Calls every method of this name on the object's components (no argument, or one that fits).</summary>
+    public void SendMessage(string method, object? argument = null) => MessageDispatch.Send(this, method, argument);
+
+    internal void RemoveDestroyedComponent(Component c) => components.Remove(c);
+
+    private List<IDisposable>? disposers;
+
+    /// <summary>Disposes <paramref name="resource"/> when this object is destroyed (a pending web request, say).</summary>
+    public void DisposeOnDestroy(IDisposable resource) => (disposers ??= []).Add(resource);
+
+    internal void RunDisposers()
+    {
+        if (disposers is null) return;
+        foreach (var d in disposers) d.Dispose();
+        disposers = null;
+    }
+
+    internal void MarkDestroyedInPlace() => IsDestroyed = true;
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        if (Parent is { } p) p.children.Remove(this);
+        else World.RemoveRoot(this);
+    }
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+
+    public static bool operator ==(GameObject? a, GameObject? b)
+    {
+        var aGone = a is null || a.IsDestroyed;
+        var bGone = b is null || b.IsDestroyed;
+        if (aGone || bGone) return aGone && bGone;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(GameObject? a, GameObject? b) => !(a == b);
+
+    public static implicit operator bool(GameObject? o) => o is not null && !o.IsDestroyed;
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => Id.GetHashCode();
+}

@@ -1,0 +1,40 @@
+namespace Velmora.Engine.Core;
+
+/// <summary>Scenes by name, each built in code. A load asked for during a frame happens at its end, so the
+/// callback that asked finishes first; the world, its time scale and all static state carry over.</summary>
+public sealed class SceneManager(World world)
+{
+    private readonly Dictionary<string, Action<World>> builders = new(StringComparer.Ordinal);
+    private string? pending;
+
+    public string ActiveSceneName { get; private set; } = "";
+    public int LoadCount { get; private set; }
+    public bool IsLoadPending => pending is not null;
+    public event Action<string>? Loaded;
+
+    public void Register(string name, Action<World> build) => builders[name] = build;
+
+    public bool Has(string name) => builders.ContainsKey(name);
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>Asks for a load; the last ask of a frame wins.</summary>
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new KeyNotFoundException($"no scene named '{name}'");
+        pending = name;
+        if (!world.IsStepping) ApplyPendingLoad();
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pending is null) return;
+        var name = pending;
+        pending = null;
+        world.ClearScene();
+        ActiveSceneName = name;
+        LoadCount++;
+        using (world.BeginBuild()) builders[name](world);
+        Loaded?.Invoke(name);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Core;
+
+/// <summary>
+/// Templates by resource path ("Prefabs/Ui/DialogPresent"), built in code. An instance is named after the last
+/// part of the path followed by "(Clone)" and becomes its parent's last child, keeping the template's local pose.
+/// </summary>
+public sealed class TemplateRegistry(World world)
+{
+    private readonly Dictionary<string, Action<GameObject>> builders = new(StringComparer.Ordinal);
+
+    public void Register(string path, Action<GameObject> build) => builders[path] = build;
+
+    public bool Has(string path) => builders.ContainsKey(path);
+
+    public IEnumerable<string> Paths => builders.Keys;
+
+    public static string NameOf(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
+    }
+
+    /// <summary>Builds an instance; its components' creation steps run before this returns.</summary>
+    public GameObject Instantiate(string path, GameObject? parent = null)
+    {
+        if (!builders.TryGetValue(path, out var build)) throw new KeyNotFoundException($"no template at '{path}'");
+        using (world.BeginBuild())
+        {
+            var root = new GameObject(world, NameOf(path) + "(Clone)", parent);
+            build(root);
+            return root;
+        }
+    }
+
+    /// <summary>Builds an instance at a world position and rotation.</summary>
+    public GameObject Instantiate(string path, Vector3 position, Quaternion rotation, GameObject? parent = null)
+    {
+        using (world.BeginBuild())
+        {
+            var root = Instantiate(path, parent);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            return root;
+        }
+    }
+}

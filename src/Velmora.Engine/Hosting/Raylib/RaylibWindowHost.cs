@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Velmora.Engine.Hosting.Raylib;
+
+/// <summary>
+/// Runs a world in a real window: steps at the fixed rate (at most four steps to catch up), renders once per loop.
+/// With a frame limit it runs exactly one step per drawn frame, so screenshots come out the same each run.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    private const int MaxCatchUpSteps = 4;
+    private readonly HostOptions options;
+    private bool quitRequested;
+
+    public RaylibWindowHost(World world, HostOptions options, string title)
+    {
+        World = world;
+        this.options = options;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.Width, options.Height, title);
+        // Escape is the game's back key, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.Frames is null) RL.SetTargetFPS(60);
+    }
+
+    public World World { get; }
+    public IRenderer Renderer { get; set; } = new ClearRenderer();
+    public int FramesDrawn { get; private set; }
+    public int ScreenWidth => RL.GetScreenWidth();
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    public void RequestQuit() => quitRequested = true;
+
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var accumulator = 0.0;
+        while (!quitRequested && !RL.WindowShouldClose())
+        {
+            if (options.Frames is not null)
+            {
+                World.Step();
+            }
+            else
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                accumulator = Math.Min(accumulator + (now - last), MaxCatchUpSteps * World.Time.FixedStep);
+                last = now;
+                while (accumulator >= World.Time.FixedStep)
+                {
+                    World.Step();
+                    accumulator -= World.Time.FixedStep;
+                }
+            }
+            var lastFrame = options.Frames is { } limit && FramesDrawn + 1 >= limit;
+            RL.BeginDrawing();
+            Renderer.Render(World, ScreenWidth, ScreenHeight);
+            if (lastFrame && options.ScreenshotPath is { } path)
+            {
+                // Read the frame before the swap leaves the back buffer undefined.
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(path);
+            }
+            RL.EndDrawing();
+            FramesDrawn++;
+            if (lastFrame) break;
+        }
+    }
+
+    /// <summary>Writes what the window shows now as a PNG.</summary>
+    public static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, full)) throw new IOException($"could not write '{full}'");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+
+    private sealed class ClearRenderer : IRenderer
+    {
+        public void Render(World world, int screenWidth, int screenHeight) => RL.ClearBackground(new Color(16, 20, 32, 255));
+    }
+}

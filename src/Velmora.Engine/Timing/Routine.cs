@@ -1,0 +1,38 @@
+using System.Collections;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Timing;
+
+/// <summary>A timed routine: a sequence written as an iterator that waits game seconds, frames or other routines.
+/// It belongs to its component's object and ends when that object is destroyed or deactivated.</summary>
+public sealed class Routine
+{
+    internal enum Wait { None, NextFrame, GameTime, RealTime, Frame, EndOfFrame, Routine, Until, While }
+
+    internal readonly List<IEnumerator> Stack = new(2);
+    internal Wait WaitKind;
+    internal double WaitUntilTime;
+    internal int WaitFrame;
+    internal int YieldFrame;
+    internal Routine? WaitRoutine;
+    internal Func<bool>? WaitCondition;
+
+    internal Routine(Component owner, IEnumerator body, string name)
+    {
+        Owner = owner;
+        Name = name;
+        Stack.Add(body);
+    }
+
+    public Component Owner { get; }
+    public string Name { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal void Finish()
+    {
+        IsRunning = false;
+        Stack.Clear();
+        WaitRoutine = null;
+        WaitCondition = null;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Reflection;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Timing;
+
+/// <summary>Runs every timed routine of a world: once after the per-frame steps, and again at the end of the frame
+/// for those that wait for it.</summary>
+public sealed class RoutineScheduler(World world)
+{
+    private static readonly Predicate<Routine> IsFinished = static r => !r.IsRunning;
+    private readonly List<Routine> routines = [];
+    private bool anyFinished;
+
+    public int Count => routines.Count;
+
+    public Routine Start(Component owner, IEnumerator body) => Start(owner, body, NameOf(body));
+
+    public Routine StartByName(Component owner, string methodName, object? argument = null)
+    {
+        var method = MessageDispatch.Find(owner.GetType(), methodName);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+            throw new MissingMethodException(owner.GetType().Name, methodName);
+        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
+        var body = (IEnumerator)method.Invoke(owner, args)!;
+        return Start(owner, body, methodName);
+    }
+
+    private Routine Start(Component owner, IEnumerator body, string name)
+    {
+        var r = new Routine(owner, body, name);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            // An inactive object cannot run routines.
+            r.Finish();
+            return r;
+        }
+        routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine? r)
+    {
+        if (r is null || !r.IsRunning) return;
+        r.Finish();
+        anyFinished = true;
+    }
+
+    public void StopByName(Component owner, string name)
+    {
+        foreach (var r in routines)
+            if (r.IsRunning && ReferenceEquals(r.Owner, owner) && r.Name == name) Stop(r);
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && ReferenceEquals(r.Owner, owner)) Stop(r);
+        }
+    }
+
+    internal void RunFrame() => Run(endOfFrame: false);
+
+    internal void RunEndOfFrame() => Run(endOfFrame: true);
+
+    private void Run(bool endOfFrame)
+    {
+        var n = routines.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var r = routines[i];
+            if (!r.IsRunning || !Ready(r, endOfFrame)) continue;
+            if (world.ExceptionMode == ExceptionMode.Rethrow) Advance(r);
+            else
+            {
+                try { Advance(r); }
+                catch (Exception e)
+                {
+                    Stop(r);
+                    world.Report(e);
+                }
+            }
+        }
+    }
+
+    private bool Ready(Routine r, bool endOfFrame)
+    {
+        var t = world.Time;
+        if (r.WaitKind == Routine.Wait.EndOfFrame) return endOfFrame;
+        if (endOfFrame) return false;
+        // Nothing resumes in the step it yielded in, whatever it waits for.
+        if (t.FrameCount <= r.YieldFrame) return false;
+        return r.WaitKind switch
+        {
+            Routine.Wait.NextFrame => true,
+            Routine.Wait.Frame => t.FrameCount >= r.WaitFrame,
+            Routine.Wait.GameTime => t.TimeAsDouble + 1e-7 >= r.WaitUntilTime,
+            Routine.Wait.RealTime => t.UnscaledTimeAsDouble + 1e-7 >= r.WaitUntilTime,
+            Routine.Wait.Routine => r.WaitRoutine is null || !r.WaitRoutine.IsRunning,
+            Routine.Wait.Until => r.WaitCondition!(),
+            Routine.Wait.While => !r.WaitCondition!(),
+            _ => true,
+        };
+    }
+
+    private void Advance(Routine r)
+    {
+        var t = world.Time;
+        while (r.IsRunning)
+        {
+            var top = r.Stack[^1];
+            if (!top.MoveNext())
+            {
+                r.Stack.RemoveAt(r.Stack.Count - 1);
+                if (r.Stack.Count == 0)
+                {
+                    Stop(r);
+                    return;
+                }
+                continue;
+            }
+            r.YieldFrame = t.FrameCount;
+            r.WaitRoutine = null;
+            r.WaitCondition = null;
+            switch (top.Current)
+            {
+                case null:
+                    r.WaitKind = Routine.Wait.NextFrame;
+                    return;
+                case WaitForSeconds w:
+                    r.WaitKind = Routine.Wait.GameTime;
+                    r.WaitUntilTime = t.TimeAsDouble + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    r.WaitKind = Routine.Wait.RealTime;
+                    r.WaitUntilTime = t.UnscaledTimeAsDouble + w.Seconds;
+                    return;
+                case WaitForFrames w:
+                    r.WaitKind = Routine.Wait.Frame;
+                    r.WaitFrame = t.FrameCount + w.Frames;
+                    return;
+                case WaitForEndOfFrame:
+                    r.WaitKind = Routine.Wait.EndOfFrame;
+                    return;
+                case Routine other:
+                    r.WaitKind = Routine.Wait.Routine;
+                    r.WaitRoutine = other;
+                    if (!other.IsRunning) continue;
+                    return;
+                case WaitUntil u:
+                    r.WaitKind = Routine.Wait.Until;
+                    r.WaitCondition = u.Condition;
+                    return;
+                case WaitWhile w:
+                    r.WaitKind = Routine.Wait.While;
+                    r.WaitCondition = w.Condition;
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Add(nested);
+                    continue;
+                default:
+                    r.WaitKind = Routine.Wait.NextFrame;
+                    return;
+            }
+        }
+    }
+
+    internal void Compact()
+    {
+        if (!anyFinished) return;
+        anyFinished = false;
+        routines.RemoveAll(IsFinished);
+    }
+
+    /// <summary>The method name behind a compiler-built iterator ("&lt;IEnumeratorFadeOut&gt;d__3" gives "IEnumeratorFadeOut").</summary>
+    private static string NameOf(IEnumerator body)
+    {
+        var n = body.GetType().Name;
+        var open = n.IndexOf('<');
+        var close = n.IndexOf('>');
+        return open >= 0 && close > open ? n.Substring(open + 1, close - open - 1) : n;
+    }
+}
