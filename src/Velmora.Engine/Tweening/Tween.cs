@@ -99,7 +99,8 @@ public sealed class Tween
         }
         var local = elapsed - Delay;
         var t = Duration <= 0f ? 1f : local / Duration;
-        if (t < 1f)
+        // Sums of float steps fall a hair short of the duration; that last step is the end.
+        if (t < 1f - 1e-5f)
         {
             Apply(Evaluate(t));
             return;
@@ -113,13 +114,11 @@ public sealed class Tween
                 onComplete?.Invoke();
                 return;
             case LoopType.Restart:
-                elapsed = Delay + (Duration <= 0f ? 0f : local % Duration);
-                Apply(Evaluate(Duration <= 0f ? 0f : (elapsed - Delay) / Duration));
-                return;
             case LoopType.PingPong:
-                (from, to) = (to, from);
-                elapsed = Delay + (Duration <= 0f ? 0f : local % Duration);
-                Apply(Evaluate(Duration <= 0f ? 0f : (elapsed - Delay) / Duration));
+                if (Loop == LoopType.PingPong) (from, to) = (to, from);
+                var over = Duration <= 0f ? 0f : MathF.Max(0f, local - Duration) % Duration;
+                elapsed = Delay + over;
+                Apply(Evaluate(Duration <= 0f ? 0f : over / Duration));
                 return;
         }
     }

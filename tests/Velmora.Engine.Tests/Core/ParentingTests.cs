@@ -1,0 +1,55 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Mathematics;
+
+namespace Velmora.Engine.Tests.Core;
+
+public class ParentingTests
+{
+    private readonly World world = new();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingKeepsThePoseAskedFor(bool worldPositionStays)
+    {
+        var parent = new GameObject(world, "parent");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 5);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var o = new GameObject(world, "o");
+        o.Transform.LocalPosition = new Vector3(1, 2, 3);
+        o.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+
+        o.SetParent(parent, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            AssertNear(new Vector3(1, 2, 3), o.Transform.Position);
+            AssertNear(30f, o.Transform.EulerAngles.Y);
+            AssertNear(new Vector3(1, 1, 1), o.Transform.LossyScale);
+        }
+        else
+        {
+            AssertNear(new Vector3(1, 2, 3), o.Transform.LocalPosition);
+            // Yaw 90 turns the local +z offset onto +x; scale 2 doubles it.
+            AssertNear(new Vector3(10 + 6, 4, 5 - 2), o.Transform.Position);
+            AssertNear(120f, o.Transform.EulerAngles.Y);
+        }
+        Assert.True(o.IsLastSibling);
+    }
+
+    [Fact]
+    public void AnObjectCannotBecomeItsOwnAncestor()
+    {
+        var a = new GameObject(world, "a");
+        var b = a.CreateChild("b");
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    private static void AssertNear(float expected, float actual) =>
+        Assert.True(MathF.Abs(Euler.DeltaAngle(expected, actual)) < 1e-2f, $"expected {expected}, got {actual}");
+}
