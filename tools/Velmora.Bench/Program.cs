@@ -1,1 +1,61 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Tweening;
+
+// Steps a world of 2,000 objects with a per-frame step, 500 routines and 500 tweens, headless,
+// and prints steps per second and bytes allocated per step once warm.
+var steps = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 20_000;
+var world = new World();
+for (var i = 0; i < 2000; i++)
+{
+    var o = new GameObject(world, "mover" + i);
+    o.AddComponent<Mover>(m => m.Speed = 1f + i % 7);
+    if (i < 500) o.AddComponent<Pulser>();
+    if (i >= 500 && i < 1000)
+        world.Tweens.MoveTo(o, new Vector3(i, 1, 2), 0.5f + i % 5 * 0.1f, EaseType.EaseInOutQuad).SetLoop(LoopType.PingPong);
+}
+
+for (var i = 0; i < 600; i++) world.Step(); // warm up: JIT, list growth
+var before = GC.GetAllocatedBytesForCurrentThread();
+var sw = Stopwatch.StartNew();
+for (var i = 0; i < steps; i++) world.Step();
+sw.Stop();
+var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+Console.WriteLine($"objects 2000, routines {world.Routines.Count}, tweens {world.Tweens.Count}");
+Console.WriteLine($"steps per second: {steps / sw.Elapsed.TotalSeconds:F0}");
+Console.WriteLine($"bytes allocated per step: {(double)allocated / steps:F2}");
+return 0;
+
+internal sealed class Mover : Component
+{
+    public float Speed = 1f;
+
+    protected override void Update()
+    {
+        var p = Transform.LocalPosition;
+        p.X += Speed * Time.DeltaTime;
+        if (p.X > 100f) p.X = -100f;
+        Transform.LocalPosition = p;
+    }
+}
+
+internal sealed class Pulser : Component
+{
+    private static readonly WaitForSeconds Wait = new(0.25f);
+    private int beats;
+
+    protected override void Start() => StartCoroutine(Pulse());
+
+    private IEnumerator Pulse()
+    {
+        while (true)
+        {
+            beats++;
+            yield return Wait;
+            yield return null;
+        }
+    }
+}
