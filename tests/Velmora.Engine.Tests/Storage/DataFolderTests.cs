@@ -1,4 +1,5 @@
 using Velmora.Engine.Storage;
+using Velmora.Engine.Tests.IO;
 
 namespace Velmora.Engine.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Velmora.Engine.Storage;
+using Velmora.Engine.Tests.IO;
 
 namespace Velmora.Engine.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Velmora.Engine.Storage;
+using Velmora.Engine.Tests.IO;
 
 namespace Velmora.Engine.Tests.Storage;
 

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Tests;
+namespace Velmora.Engine.Tests.IO;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with its contents afterwards.</summary>
 public sealed class TempFolder : IDisposable
