@@ -18,7 +18,7 @@ public sealed class LinkOpenerTests
     [InlineData("https://example.com/'quote\"", "https://example.com/'quote%22")]
     public void An_http_or_https_address_goes_to_the_desktop_opener_as_one_argument(string address, string argument)
     {
-        var launcher = new RecordingLauncher();
+        var launcher = new RecordingProcessLauncher();
 
         Assert.True(new LinkOpener(launcher).Open(address));
 
@@ -49,7 +49,7 @@ public sealed class LinkOpenerTests
     [InlineData("https://example.com/\0")]
     public void Any_other_address_is_refused_and_nothing_runs(string? address)
     {
-        var launcher = new RecordingLauncher();
+        var launcher = new RecordingProcessLauncher();
 
         Assert.False(new LinkOpener(launcher).Open(address));
         Assert.Null(LinkOpener.Check(address));
@@ -62,13 +62,6 @@ public sealed class LinkOpenerTests
         var opener = new LinkOpener(new FailingLauncher());
 
         Assert.False(opener.Open("https://example.com/"));
-    }
-
-    private sealed class RecordingLauncher : IProcessLauncher
-    {
-        public List<ProcessStartInfo> Started { get; } = [];
-
-        public void Start(ProcessStartInfo startInfo) => Started.Add(startInfo);
     }
 
     private sealed class FailingLauncher : IProcessLauncher
