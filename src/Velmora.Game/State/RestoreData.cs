@@ -64,11 +64,12 @@ public static class RestoreData
     private static RestoreResult Read(string transferFile, List<Action> assignments)
     {
         var pieces = (transferFile ?? "").Split(NewLine);
-        var needed = HeaderLines + layout.Length;
+        // The last line keeps its CR LF, so a whole file splits into one piece more than it has lines.
+        // Without that piece, a file cut at a line end would pass with its last ranks read as empty.
+        var needed = HeaderLines + layout.Length + 1;
         if (pieces.Length < needed)
-            return new RestoreResult(RestoreFailure.TooShort, Math.Max(0, pieces.Length - HeaderLines));
-        // After the last line's CR LF only empty pieces may follow.
-        for (var p = needed; p < pieces.Length; p++)
+            return new RestoreResult(RestoreFailure.TooShort, Math.Max(0, pieces.Length - 1 - HeaderLines));
+        for (var p = needed - 1; p < pieces.Length; p++)
         {
             if (pieces[p].Length != 0)
                 return new RestoreResult(RestoreFailure.TooLong, p - HeaderLines);

@@ -3,7 +3,7 @@ namespace Velmora.Game.State;
 public enum RestoreFailure
 {
     None,
-    /// <summary>Fewer lines than the two header lines and the whole payload.</summary>
+    /// <summary>Fewer lines than the two header lines and the whole payload, or the last one not ended.</summary>
     TooShort,
     /// <summary>Text after the payload's last line.</summary>
     TooLong,
