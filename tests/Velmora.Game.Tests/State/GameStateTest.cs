@@ -5,8 +5,10 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.State;
 
-/// <summary>Each test starts from a fresh process state over an empty store and a clock set by hand.</summary>
-[Collection(GameStateCollection.Name)]
+/// <summary>
+/// Each test starts from a fresh process state over an empty store and a clock set by hand. Test
+/// classes built on it join <see cref="GameStateCollection"/>.
+/// </summary>
 public abstract class GameStateTest : IDisposable
 {
     protected static readonly DateTime Start = new(2024, 5, 17, 10, 30, 0);

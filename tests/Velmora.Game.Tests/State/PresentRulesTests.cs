@@ -3,6 +3,7 @@ using static Velmora.Game.State.Params;
 
 namespace Velmora.Game.Tests.State;
 
+[Collection(GameStateCollection.Name)]
 public sealed class PresentRulesTests : GameStateTest
 {
     private readonly FakeRewardVideo video = new();

@@ -5,6 +5,7 @@ using static Velmora.Game.State.Params;
 
 namespace Velmora.Game.Tests.State;
 
+[Collection(GameStateCollection.Name)]
 public sealed class RestoreDataTests : GameStateTest
 {
     private const string Header = "pass\r\n2024/05/17\r\n";

@@ -2,6 +2,7 @@ using static Velmora.Game.State.Params;
 
 namespace Velmora.Game.Tests.State;
 
+[Collection(GameStateCollection.Name)]
 public sealed class ShopTests : GameStateTest
 {
     private sealed record Kind(string KeyFormat, IReadOnlyList<int> Prices, Action<int> View, Action<int> Buy, Action<int> Confirm, Func<int, string> Status, Func<int> Capacity);

@@ -3,6 +3,7 @@ using static Velmora.Game.State.Params;
 
 namespace Velmora.Game.Tests.State;
 
+[Collection(GameStateCollection.Name)]
 public sealed class ShowCountRollTests : GameStateTest
 {
     private sealed record Counter(string Key, Action<int> Add, Action<int> Sub, Func<int> Step, Func<int> Real, Func<bool> Rolling, Action<int> Settle);

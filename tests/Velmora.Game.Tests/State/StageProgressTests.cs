@@ -2,6 +2,7 @@ using static Velmora.Game.State.Params;
 
 namespace Velmora.Game.Tests.State;
 
+[Collection(GameStateCollection.Name)]
 public sealed class StageProgressTests : GameStateTest
 {
     [Theory]

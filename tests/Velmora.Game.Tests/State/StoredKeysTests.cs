@@ -3,6 +3,7 @@ using static Velmora.Game.State.Params;
 
 namespace Velmora.Game.Tests.State;
 
+[Collection(GameStateCollection.Name)]
 public sealed class StoredKeysTests : GameStateTest
 {
     // key, a value of the key's stored type, the field's value on a new device, the field's value read from that stored value
