@@ -1,0 +1,30 @@
+namespace Velmora.Game.State;
+
+/// <summary>No network at all: nothing ever loads or plays.</summary>
+public sealed class NoRewardVideoNetworks : IRewardVideoNetworks, IAdMobRewardedVideo
+{
+    public IAdMobRewardedVideo AdMobRewardedVideo => this;
+    public bool AppLovinReady => false;
+    public bool VidoraReady => false;
+
+    public event EventHandler<AdReward>? OnAdRewarded { add { } remove { } }
+    public event EventHandler? OnAdClosed { add { } remove { } }
+
+    public void InitializeAdMob(string appId)
+    {
+    }
+
+    public void PrepareAppLovin(string receiverName)
+    {
+    }
+
+    public void LoadAd(AdRequest request, string adUnitId)
+    {
+    }
+
+    public bool IsLoaded() => false;
+
+    public void Show()
+    {
+    }
+}
