@@ -1,6 +1,8 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Diagnostics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Hosting.Raylib;
+using Velmora.Engine.Rendering.Raylib;
 
 HostOptions options;
 try
@@ -16,6 +18,7 @@ catch (ArgumentException e)
 
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
 world.Scenes.Register("Empty", _ => { });
+world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
 var scene = options.Scene ?? "Empty";
 if (!world.Scenes.Has(scene))
 {
@@ -24,6 +27,8 @@ if (!world.Scenes.Has(scene))
 }
 
 using var host = new RaylibWindowHost(world, options, "Velmora");
+using var renderer = new RaylibRenderer(world.Log);
+host.Renderer = renderer;
 world.Scenes.Load(scene);
 host.Run();
 return 0;

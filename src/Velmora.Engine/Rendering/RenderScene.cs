@@ -1,0 +1,65 @@
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// The renderers, cameras and lights of one world, and its render settings. Made on first use; it also plugs the
+/// visibility pass into the world's step, so "is visible" holds in the headless host too.
+/// </summary>
+public sealed class RenderScene
+{
+    private readonly List<Renderer> renderers = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<Light> lights = [];
+
+    private RenderScene(World world)
+    {
+        World = world;
+        Visibility = new VisibilitySystem(this);
+        world.AddSystem(FramePhase.Visibility, Visibility);
+    }
+
+    public World World { get; }
+    public RenderSettings Settings { get; } = new();
+    public VisibilitySystem Visibility { get; }
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Light> Lights => lights;
+
+    public static RenderScene Of(World world)
+    {
+        var s = world.TryGetService<RenderScene>();
+        if (s is null)
+        {
+            s = new RenderScene(world);
+            world.SetService(s);
+        }
+        return s;
+    }
+
+    internal void Add(Renderer r) => renderers.Add(r);
+    internal void Remove(Renderer r) => renderers.Remove(r);
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Light l) => lights.Add(l);
+    internal void Remove(Light l) => lights.Remove(l);
+
+    /// <summary>The enabled cameras in drawing order: lower depth first, then creation order.</summary>
+    public List<Camera> ActiveCameras()
+    {
+        var list = new List<Camera>();
+        foreach (var c in cameras)
+            if (c.IsActiveAndEnabled) list.Add(c);
+        list.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationIndex.CompareTo(b.CreationIndex));
+        return list;
+    }
+
+    /// <summary>The sun: the settings' light if set and on, else the first enabled directional light.</summary>
+    public Light? Sun()
+    {
+        if (Settings.Sun is { } s && s.IsActiveAndEnabled) return s;
+        foreach (var l in lights)
+            if (l.IsActiveAndEnabled && l.Type == LightType.Directional) return l;
+        return null;
+    }
+}
