@@ -15,6 +15,7 @@ public class GalleryWindowTests
         var path = Path.Combine(Directory.CreateTempSubdirectory("velmora-gallery").FullName, "gallery.png");
         var r = DesktopProcess.Run(["--scene", GalleryScene.Name, "--frames", "45", "--screenshot", path]);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Output}\n{r.Errors}");
+        Assert.DoesNotContain("did not compile", r.Errors);
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
         // Worked out here from the gallery's camera numbers, independently of the renderer.

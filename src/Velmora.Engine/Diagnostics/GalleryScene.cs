@@ -35,6 +35,7 @@ public static class GalleryScene
         {
             c.FieldOfView = FieldOfView;
             c.FarClipPlane = 500f;
+            c.CullingMask = ~(1 << GalleryInset.Layer);
         });
 
         var sunObject = world.CreateObject("Directional Light");
@@ -55,6 +56,7 @@ public static class GalleryScene
             c.Depth = 1f;
             c.FieldOfView = 60f;
             c.Rect = new ViewportRect(0.74f, 0.70f, 0.25f, 0.28f);
+            c.CullingMask = ~(1 << GalleryInset.Layer);
         });
 
         var ground = world.CreateObject("Ground");
@@ -64,6 +66,7 @@ public static class GalleryScene
         BuildMaterialModes(world);
         BuildEffects(world);
         BuildProbe(world);
+        GalleryInset.Build(world, item => BuildCraft(item, Vector3.Zero));
     }
 
     private static void BuildPrimitives(World world)

@@ -26,6 +26,9 @@ public sealed class RenderScene
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
 
+    /// <summary>Passes a scene adds to be drawn after the cameras (before the renderer's own overlays, such as the UI).</summary>
+    public List<IRenderer> Overlays { get; } = [];
+
     public static RenderScene Of(World world)
     {
         var s = world.TryGetService<RenderScene>();

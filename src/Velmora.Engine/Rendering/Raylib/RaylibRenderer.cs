@@ -10,7 +10,7 @@ namespace Velmora.Engine.Rendering.Raylib;
 /// repeated meshes batched, the sun's flare, transparent queues far to near), then the <see cref="Overlays"/>
 /// (the UI) over it all. It must be used inside the window's drawing (the window host does that).
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, IDisposable
 {
     private readonly GpuResources gpu = new();
     private readonly GlState state = new();
@@ -49,6 +49,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Stats.Reset();
         scene = RenderScene.Of(world);
         Screen.Of(world).SetSize(screenWidth, screenHeight);
+        if (world.TryGetService<IModelDrawer>() is null) world.SetService<IModelDrawer>(this);
         var cameras = scene.ActiveCameras();
         if (cameras.Count == 0) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         foreach (var camera in cameras)
@@ -57,7 +58,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (rect.IsEmpty) continue;
             DrawCamera(camera, rect, screenWidth, screenHeight);
         }
+        for (var i = 0; i < scene.Overlays.Count; i++) scene.Overlays[i].Render(world, screenWidth, screenHeight);
         foreach (var overlay in Overlays) overlay.Render(world, screenWidth, screenHeight);
+        if (world.TryGetService<ScreenCapture>() is { HasRequests: true } capture) capture.Fulfil(CaptureScreen());
         gpu.EndFrame();
     }
 
@@ -77,11 +80,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         End3D(screenWidth, screenHeight);
     }
 
-    /// <summary>
-    /// Draws only the renderers under <paramref name="root"/> (active ones, the root's own included) as seen by
-    /// <paramref name="camera"/>, fitted into <paramref name="screenRect"/> and clipped to <paramref name="clipRect"/>,
-    /// over whatever is drawn already: for 3D models shown inside the UI. Call it while the UI draws.
-    /// </summary>
+    /// <inheritdoc />
     public void DrawSubtree(GameObject root, Camera camera, PixelRect screenRect, PixelRect clipRect)
     {
         if (screenRect.IsEmpty) return;
