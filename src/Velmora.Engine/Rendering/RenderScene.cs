@@ -20,7 +20,23 @@ public sealed class RenderScene
     }
 
     public World World { get; }
-    public RenderSettings Settings { get; } = new();
+    private RenderSettings settings = new();
+    private int settingsLoad;
+
+    /// <summary>The current scene's sky, ambient light and fog; each scene load starts from the defaults (no sky),
+    /// as each scene carries its own.</summary>
+    public RenderSettings Settings
+    {
+        get
+        {
+            if (settingsLoad != World.Scenes.LoadCount)
+            {
+                settingsLoad = World.Scenes.LoadCount;
+                settings = new RenderSettings();
+            }
+            return settings;
+        }
+    }
     public VisibilitySystem Visibility { get; }
     public IReadOnlyList<Renderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;

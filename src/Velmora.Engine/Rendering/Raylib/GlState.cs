@@ -48,7 +48,8 @@ internal sealed class GlState
     {
         var v = mirrored ? CullBack : CullFront;
         if (v == cull) return;
-        if (cull == 2) Rlgl.EnableBackfaceCulling();
+        // After a reset the driver's state is unknown: whoever drew before may have switched culling off.
+        if (cull is not (CullFront or CullBack)) Rlgl.EnableBackfaceCulling();
         cull = v;
         Rlgl.SetCullFace(v);
     }
