@@ -1,6 +1,11 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Diagnostics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Hosting.Raylib;
+using Velmora.Engine.Input;
+using Velmora.Engine.Input.Raylib;
+using Velmora.Engine.Ui.Fonts;
+using Velmora.Engine.Ui.Raylib;
 
 HostOptions options;
 try
@@ -16,6 +21,7 @@ catch (ArgumentException e)
 
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
 world.Scenes.Register("Empty", _ => { });
+UiTestScene.Register(world);
 var scene = options.Scene ?? "Empty";
 if (!world.Scenes.Has(scene))
 {
@@ -23,7 +29,14 @@ if (!world.Scenes.Has(scene))
     return 2;
 }
 
+// Finding the fonts now puts any missing-font message at the top of the log.
+_ = FontLibrary.Shared;
+var input = new RaylibInputSource();
+InputSystem.Install(world, input);
 using var host = new RaylibWindowHost(world, options, "Velmora");
+input.Attach(host);
+using var ui = new UiRenderer { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
+host.Renderer = ui;
 world.Scenes.Load(scene);
 host.Run();
 return 0;

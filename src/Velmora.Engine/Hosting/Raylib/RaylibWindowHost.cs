@@ -36,6 +36,10 @@ public sealed class RaylibWindowHost : IDisposable
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Raised once per drawn frame before its steps, after the window's events were read: per-frame
+    /// device queues (typed characters) are taken here so a frame that runs no step loses none.</summary>
+    public event Action? FrameStarting;
+
     public void Run()
     {
         var clock = Stopwatch.StartNew();
@@ -43,6 +47,7 @@ public sealed class RaylibWindowHost : IDisposable
         var accumulator = 0.0;
         while (!quitRequested && !RL.WindowShouldClose())
         {
+            FrameStarting?.Invoke();
             if (options.Frames is not null)
             {
                 World.Step();
