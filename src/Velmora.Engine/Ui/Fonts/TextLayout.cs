@@ -74,6 +74,7 @@ public sealed class TextLayout
             if (cp < 0x20) continue;
             var advance = style.Advance(cp, size);
             var space = IsSpace(cp);
+            if (glyphs.Count > lineStart && prev >= 0 && CanBreakBetween(prev, cp)) breakAt = glyphs.Count;
             if (!space && pen + advance > maxWidth + 0.001f && glyphs.Count > lineStart)
             {
                 var split = breakAt > lineStart ? breakAt : glyphs.Count;
@@ -94,7 +95,6 @@ public sealed class TextLayout
                 wrapped = true;
                 if (lineStart == glyphs.Count) prev = -1;
             }
-            if (glyphs.Count > lineStart && prev >= 0 && CanBreakBetween(prev, cp)) breakAt = glyphs.Count;
             // A space right after a wrap is dropped: the break stands for it.
             if (space && glyphs.Count == lineStart && wrapped) continue;
             wrapped = false;
