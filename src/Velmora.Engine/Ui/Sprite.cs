@@ -64,7 +64,7 @@ public sealed class Sprite
             case SpriteShape.RoundedRect when CornerRadius > 0f:
             {
                 var radius = MathF.Min(CornerRadius, MathF.Min(MathF.Abs(r.Width), MathF.Abs(r.Height)) * 0.5f);
-                const int perCorner = 6;
+                const int perCorner = 4;
                 Span<Vector2> centres =
                 [
                     new(r.XMax - radius, r.YMin + radius),

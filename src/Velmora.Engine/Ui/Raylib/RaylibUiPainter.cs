@@ -94,21 +94,27 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillConvex(ReadOnlySpan<Vector2> points, ReadOnlySpan<Color> colors)
     {
-        if (points.Length < 3) return;
+        var n = points.Length;
+        if (n < 3) return;
         Open(atlas.Texture.Id);
-        for (var i = 1; i + 1 < points.Length; i++)
+        var uniform = true;
+        for (var i = 1; i < n && uniform; i++) uniform = colors[i] == colors[0];
+        if (uniform) SetColor(colors[0]);
+        // The fan from the first point, two triangles to a quad (a convex polygon's four points in order form a
+        // convex quad); an odd last triangle repeats its last corner.
+        for (var i = 1; i + 1 < n; i += 2)
         {
-            // Each triangle of the fan as a quad whose last corner repeats, to stay in the quad batch.
-            Corner(points[0], colors[0]);
-            Corner(points[i], colors[i]);
-            Corner(points[i + 1], colors[i + 1]);
-            Corner(points[i + 1], colors[i + 1]);
+            var last = Math.Min(i + 2, n - 1);
+            Corner(points[0], colors[0], uniform);
+            Corner(points[i], colors[i], uniform);
+            Corner(points[i + 1], colors[i + 1], uniform);
+            Corner(points[last], colors[last], uniform);
         }
     }
 
-    private void Corner(Vector2 p, Color c)
+    private void Corner(Vector2 p, Color c, bool uniform)
     {
-        SetColor(c);
+        if (!uniform) SetColor(c);
         Rlgl.TexCoord2f(whiteU, whiteV);
         Vertex(p);
     }
