@@ -1,6 +1,11 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Hosting.Raylib;
+using Velmora.Engine.IO;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Web;
+using Velmora.Game;
 
 HostOptions options;
 try
@@ -14,9 +19,21 @@ catch (ArgumentException e)
     return 2;
 }
 
+var folder = DataFolder.Resolve("velmora", options.DataDir);
+using var prefs = SqlitePrefs.OpenIn(folder);
+using var web = new WebRequests();
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
-world.Scenes.Register("Empty", _ => { });
-var scene = options.Scene ?? "Empty";
+world.SetService(new SplashScreen(SplashScreen.DefaultSeconds));
+GameApp.Configure(world, new GameContext
+{
+    Prefs = prefs,
+    Clock = new SystemLocalClock(),
+    Web = web,
+    Server = ServerAddress.FromSetting(Environment.GetEnvironmentVariable("VELMORA_SERVER")),
+    Files = new DataFiles(folder),
+});
+
+var scene = options.Scene ?? SceneNames.Boot;
 if (!world.Scenes.Has(scene))
 {
     Console.Error.WriteLine($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
