@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.IO;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Web;
@@ -11,7 +12,7 @@ namespace Velmora.Game.Tests;
 /// server address where nothing answers.</summary>
 internal sealed class GameFixture : IDisposable
 {
-    public GameFixture(string? lang = null, float splashSeconds = 0f, string server = "http://127.0.0.1:9/")
+    public GameFixture(string? lang = null, float splashSeconds = 0f, string server = "http://127.0.0.1:9/", DataFiles? files = null)
     {
         Params.Reset();
         Localize.Reset();
@@ -25,6 +26,7 @@ internal sealed class GameFixture : IDisposable
             Clock = Clock,
             Web = Web,
             Server = new ServerAddress(server),
+            Files = files,
             Environment = name => name == "LANG" ? lang : null,
         };
         GameApp.Configure(World, Context);
@@ -36,6 +38,18 @@ internal sealed class GameFixture : IDisposable
     public ManualClock Clock { get; } = new(new DateTime(2026, 12, 26, 10, 0, 0));
     public WebRequests Web { get; }
     public GameContext Context { get; }
+
+    /// <summary>Steps until the condition holds, letting real time pass for answers from a real socket.</summary>
+    public void RunUntilAnswered(Func<bool> condition, string description, int seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"'{description}' did not happen within {seconds} s");
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
 
     public void Dispose() => Web.Dispose();
 }
