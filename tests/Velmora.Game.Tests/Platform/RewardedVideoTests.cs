@@ -143,4 +143,20 @@ public sealed class RewardedVideoTests
 
         Assert.Equal(["AdMob.Rewarded 1", "AdMob.Closed"], rig.Log);
     }
+
+    [Fact]
+    public void A_failing_reward_handler_does_not_keep_the_close_from_the_game()
+    {
+        var rig = new VideoRig(new VideoNetworkSettings());
+        rig.World.ExceptionMode = Velmora.Engine.Core.ExceptionMode.LogAndContinue;
+        rig.World.Log = _ => { };
+        rig.AdMob.OnAdRewarded += (_, _) => throw new InvalidOperationException("handler fault");
+        rig.Load(AdMobNetwork.NetworkName);
+
+        rig.AdMob.Show();
+        rig.RunUntilVideoEnds(AdMobNetwork.NetworkName);
+
+        Assert.Equal(["AdMob.Rewarded 1", "AdMob.Closed"], rig.Log);
+        Assert.Equal(1, rig.World.ExceptionCount);
+    }
 }
