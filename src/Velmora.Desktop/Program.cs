@@ -2,10 +2,12 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Hosting.Raylib;
 using Velmora.Engine.IO;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Web;
 using Velmora.Game;
+using Velmora.Game.Platform;
 
 HostOptions options;
 try
@@ -24,14 +26,17 @@ using var prefs = SqlitePrefs.OpenIn(folder);
 using var web = new WebRequests();
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
 world.SetService(new SplashScreen(SplashScreen.DefaultSeconds));
+var clock = new SystemLocalClock();
+var settings = PlatformSettings.Load(folder, world.Log);
+var platform = PlatformServices.Install(world, settings, folder, new LinkOpener(), new Reachability(), clock);
 GameApp.Configure(world, new GameContext
 {
     Prefs = prefs,
-    Clock = new SystemLocalClock(),
+    Clock = clock,
     Web = web,
-    Server = ServerAddress.FromSetting(Environment.GetEnvironmentVariable("VELMORA_SERVER")),
+    Server = settings.ServerAddress,
     Files = new DataFiles(folder),
-});
+}, platform);
 
 var scene = options.Scene ?? SceneNames.Boot;
 if (!world.Scenes.Has(scene))

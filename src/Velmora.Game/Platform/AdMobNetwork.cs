@@ -1,3 +1,5 @@
+using Velmora.Game.State;
+
 namespace Velmora.Game.Platform;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Velmora.Game.Platform;
 /// through two events. A video watched to its end with the reward raises the reward event and then the close
 /// event; any other end raises the close event alone. Both arrive on a step after the video ends.
 /// </summary>
-public sealed class AdMobNetwork : RewardedVideoNetwork
+public sealed class AdMobNetwork : RewardedVideoNetwork, IAdMobRewardedVideo
 {
     public const string NetworkName = "AdMob";
 
@@ -38,6 +40,8 @@ public sealed class AdMobNetwork : RewardedVideoNetwork
 
     /// <summary>Shows the loaded video; false, and nothing happens, when none is loaded.</summary>
     public bool Show() => OpenVideo();
+
+    void IAdMobRewardedVideo.Show() => Show();
 
     protected override void OnVideoClosed(bool rewarded)
     {
