@@ -5,9 +5,12 @@ namespace Velmora.Game.State.Sound;
 /// <summary>The instruments the music is played on.</summary>
 internal static class Band
 {
+    // A narrow pulse sits off centre; this much high-pass takes the offset out without thinning the tone.
+    private const double OffsetCut = 30;
+
     public static readonly Instrument Lead = new()
     {
-        Waveform = Waveform.Square, Duty = 0.25, Envelope = new(0.01, 0.15, 0.55, 0.12), LowPassHz = 3200,
+        Waveform = Waveform.Square, Duty = 0.25, Envelope = new(0.01, 0.15, 0.55, 0.12), LowPassHz = 3200, HighPassHz = OffsetCut,
     };
 
     public static readonly Instrument Brass = new()
@@ -22,7 +25,7 @@ internal static class Band
 
     public static readonly Instrument Pluck = new()
     {
-        Waveform = Waveform.Square, Duty = 0.125, Envelope = new(0.002, 0.12, 0.15, 0.06), LowPassHz = 2800,
+        Waveform = Waveform.Square, Duty = 0.125, Envelope = new(0.002, 0.12, 0.15, 0.06), LowPassHz = 2800, HighPassHz = OffsetCut,
     };
 
     public static readonly Instrument Pad = new()

@@ -74,9 +74,11 @@ internal sealed class EffectCanvas
         return this;
     }
 
-    /// <summary>Scales so the loudest sample is <paramref name="peak"/>, with short fades at both ends so nothing clicks.</summary>
+    /// <summary>Scales so the loudest sample is <paramref name="peak"/>, with the offset taken out and short fades at both ends so nothing clicks.</summary>
     public float[] Finish(float peak)
     {
+        // Narrow pulses and slow noise carry an offset that would thump on the speaker.
+        OnePoleFilter.HighPass(20, Rate).Process(Samples);
         var edge = Math.Min(Frames(0.002, Rate), Samples.Length / 2);
         for (var i = 0; i < edge; i++)
         {
