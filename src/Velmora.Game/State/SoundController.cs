@@ -32,7 +32,10 @@ public sealed partial class SoundController : Component
     /// <summary>The track playing or fading in; every scene's controller starts from <see cref="BgmPlayType.Non"/>.</summary>
     public BgmPlayType BgmPlay;
 
-    /// <summary>The object's audio sources, music first, effects second, as the scene made them; missing ones are opened at creation.</summary>
+    /// <summary>
+    /// The object's audio sources, music first, effects second, as the scene made them; missing ones are opened at
+    /// creation. They go with the object, so a scene's music ends with its scene.
+    /// </summary>
     public AudioSource[]? Sources;
 
     /// <summary>The player's switches; at creation the world's <see cref="ISoundSettings"/>, or both on when it has none.</summary>

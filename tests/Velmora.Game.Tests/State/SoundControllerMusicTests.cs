@@ -8,53 +8,54 @@ public class SoundControllerMusicTests
     private const float Frame = 1f / 60f;
 
     [Theory]
-    [InlineData("BgmOvertureTitlePlay", "BgmOverture", 0.6f, SoundController.OvertureTitleStart, true, BgmPlayType.Overture)]
-    [InlineData("BgmOvertureShopPlay", "BgmOverture", 0.6f, 0f, true, BgmPlayType.Overture)]
-    [InlineData("BgmGameOverPlay", "BgmGameOver", 0.6f, 0f, false, BgmPlayType.GameOver)]
-    [InlineData("BgmStageClearPlay", "BgmStageClear", 0.6f, 0f, false, BgmPlayType.StageClear)]
-    public void ImmediateSwitchesPlayTheirTrackAtOnceOnlyWhileMusicIsOn(string operation, string clip, float volume, float start, bool loop, BgmPlayType type)
+    [InlineData("BgmOvertureTitlePlay", true, "BgmOverture", 0.6f, SoundController.OvertureTitleStart, true, BgmPlayType.Overture)]
+    [InlineData("BgmOvertureShopPlay", true, "BgmOverture", 0.6f, 0f, true, BgmPlayType.Overture)]
+    [InlineData("BgmGameOverPlay", true, "BgmGameOver", 0.6f, 0f, false, BgmPlayType.GameOver)]
+    [InlineData("BgmStageClearPlay", true, "BgmStageClear", 0.6f, 0f, false, BgmPlayType.StageClear)]
+    [InlineData("BgmOvertureTitlePlay", false, "", 0f, 0f, false, BgmPlayType.Non)]
+    [InlineData("BgmOvertureShopPlay", false, "", 0f, 0f, false, BgmPlayType.Non)]
+    [InlineData("BgmGameOverPlay", false, "", 0f, 0f, false, BgmPlayType.Non)]
+    [InlineData("BgmStageClearPlay", false, "", 0f, 0f, false, BgmPlayType.Non)]
+    public void ImmediateSwitchesPlayTheirTrackAtOnceOnlyWhileMusicIsOn(string operation, bool musicOn, string clip, float volume, float start, bool loop, BgmPlayType type)
     {
-        foreach (var musicOn in new[] { true, false })
-        {
-            var rig = new SoundRig { SettingBgm = musicOn };
+        var rig = new SoundRig { SettingBgm = musicOn };
 
-            rig.Call(operation);
+        rig.Call(operation);
 
-            Assert.Equal(musicOn, rig.Music.IsPlaying);
-            Assert.Equal(musicOn ? type : BgmPlayType.Non, rig.Sound.BgmPlay);
-            if (!musicOn)
-                continue;
-            Assert.Equal(clip, rig.Music.Clip!.Name);
-            Assert.Equal(volume, rig.Music.Volume);
-            Assert.Equal(start, rig.Music.Position, 3);
-            Assert.Equal(loop, rig.Music.Loop);
-        }
+        Assert.Equal(type, rig.Sound.BgmPlay);
+        Assert.Equal(musicOn, rig.Music.IsPlaying);
+        if (!musicOn)
+            return;
+        Assert.Equal(clip, rig.Music.Clip!.Name);
+        Assert.Equal(volume, rig.Music.Volume);
+        Assert.Equal(start, rig.Music.Position, 3);
+        Assert.Equal(loop, rig.Music.Loop);
     }
 
+    // Music off: the overture that was playing goes on untouched and the state keeps its value.
     [Theory]
-    [InlineData("BgmMainPlay", "BgmMain", 0.8f, 0.8f, BgmPlayType.Main)]
-    [InlineData("BgmBossPlay", "BgmBoss", 2.8f, 1.0f, BgmPlayType.Boss)]
-    public void FadedSwitchesStartTheirLoopFromTheBeginningAfterTheFade(string operation, string clip, float after, float volume, BgmPlayType type)
+    [InlineData("BgmMainPlay", true, "BgmMain", 0.8f, 0.8f, BgmPlayType.Main)]
+    [InlineData("BgmBossPlay", true, "BgmBoss", 2.8f, 1.0f, BgmPlayType.Boss)]
+    [InlineData("BgmMainPlay", false, "BgmOverture", 0.8f, 0.6f, BgmPlayType.Overture)]
+    [InlineData("BgmBossPlay", false, "BgmOverture", 2.8f, 0.6f, BgmPlayType.Overture)]
+    public void FadedSwitchesStartTheirLoopFromTheBeginningAfterTheFade(string operation, bool musicOn, string clip, float after, float volume, BgmPlayType type)
     {
-        foreach (var musicOn in new[] { true, false })
-        {
-            var rig = new SoundRig { SettingBgm = musicOn };
-            rig.Play("BgmOvertureShopPlay 1");
-            rig.SettingBgm = musicOn;
+        var rig = new SoundRig();
+        rig.Play("BgmOvertureShopPlay 1");
+        rig.SettingBgm = musicOn;
 
-            rig.Call(operation);
-            rig.Host.RunSeconds(after - Frame);
-            Assert.NotEqual(clip, rig.Music.Clip?.Name);
-            rig.Host.RunSeconds(Frame);
+        rig.Call(operation);
+        rig.Host.RunSeconds(after - Frame);
+        Assert.False(musicOn && rig.Music.Clip?.Name == clip, "the track came before its fade ended");
+        rig.Host.RunSeconds(Frame);
 
-            Assert.Equal(musicOn ? type : BgmPlayType.Non, rig.Sound.BgmPlay);
-            Assert.Equal(musicOn, rig.Music.IsPlaying && rig.Music.Clip!.Name == clip);
-            if (!musicOn)
-                continue;
-            Assert.Equal(volume, rig.Music.Volume);
-            Assert.True(rig.Music.Loop);
+        Assert.Equal(type, rig.Sound.BgmPlay);
+        Assert.True(rig.Music.IsPlaying);
+        Assert.Equal(clip, rig.Music.Clip!.Name);
+        Assert.Equal(volume, rig.Music.Volume);
+        Assert.True(rig.Music.Loop);
+        if (musicOn)
             Assert.Equal(0f, rig.Music.Position);
-        }
     }
 
     // Volumes a fade has set at a moment after its request; the steps fall at 0.1 s and 0.3 s boundaries.
