@@ -1,3 +1,4 @@
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Hosting.Raylib;
@@ -26,6 +27,8 @@ using var prefs = SqlitePrefs.OpenIn(folder);
 using var web = new WebRequests();
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
 world.SetService(new SplashScreen(SplashScreen.DefaultSeconds));
+using var audio = AudioSystem.Create(preferDevice: true, world.Log);
+AudioFrameSystem.Install(world, audio);
 var clock = new SystemLocalClock();
 var settings = PlatformSettings.Load(folder, world.Log);
 var platform = PlatformServices.Install(world, settings, folder, new LinkOpener(), new Reachability(), clock);

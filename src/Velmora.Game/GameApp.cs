@@ -2,6 +2,7 @@ using Velmora.Engine.Core;
 using Velmora.Game.Platform;
 using Velmora.Game.Scenes;
 using Velmora.Game.State;
+using Velmora.Game.State.Sound;
 
 namespace Velmora.Game;
 
@@ -11,6 +12,7 @@ public static class GameApp
     public static void Configure(World world, GameContext context, PlatformServices? platform = null)
     {
         world.SetService(context);
+        world.SetService<ISoundSettings>(new ParamsSoundSettings());
         Params.Init(context.Prefs, context.Clock);
         Params.PresentTuning = new LocalizePresentTuning();
         Params.RewardAdCaps = new LocalizeRewardAdCaps();
