@@ -1,11 +1,19 @@
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Diagnostics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Hosting.Raylib;
 using Velmora.Engine.Input;
 using Velmora.Engine.Input.Raylib;
+using Velmora.Engine.IO;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
 using Velmora.Engine.Ui.Fonts;
 using Velmora.Engine.Ui.Raylib;
+using Velmora.Engine.Web;
+using Velmora.Game;
+using Velmora.Game.Platform;
 
 HostOptions options;
 try
@@ -19,10 +27,27 @@ catch (ArgumentException e)
     return 2;
 }
 
+var folder = DataFolder.Resolve("velmora", options.DataDir);
+using var prefs = SqlitePrefs.OpenIn(folder);
+using var web = new WebRequests();
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
-world.Scenes.Register("Empty", _ => { });
+world.SetService(new SplashScreen(SplashScreen.DefaultSeconds));
+using var audio = AudioSystem.Create(preferDevice: true, world.Log);
+AudioFrameSystem.Install(world, audio);
+var clock = new SystemLocalClock();
+var settings = PlatformSettings.Load(folder, world.Log);
+var platform = PlatformServices.Install(world, settings, folder, new LinkOpener(), new Reachability(), clock);
+GameApp.Configure(world, new GameContext
+{
+    Prefs = prefs,
+    Clock = clock,
+    Web = web,
+    Server = settings.ServerAddress,
+    Files = new DataFiles(folder),
+}, platform);
 UiTestScene.Register(world);
-var scene = options.Scene ?? "Empty";
+
+var scene = options.Scene ?? SceneNames.Boot;
 if (!world.Scenes.Has(scene))
 {
     Console.Error.WriteLine($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");

@@ -20,7 +20,8 @@ public class UiWindowTests
     [Fact]
     public void TheUiTestSceneDrawsItsWidgetsAndTextsInEveryScript()
     {
-        var image = DesktopProcess.Screenshot(["--scene", "ui-test"], frames: 20);
+        // Past the engine splash (1.5 s at one step a frame).
+        var image = DesktopProcess.Screenshot(["--scene", "ui-test"], frames: 100);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         // The OK button's blue, and the second canvas's badge drawn over the first canvas.
         var (r, g, b) = DesktopProcess.Pixel(image, 120, 476);

@@ -35,7 +35,10 @@ public sealed class World
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
         Random = new Mathematics.GameRandom(seed);
+        AddSystem(FramePhase.Contacts, Contacts);
     }
+
+    public Physics.ContactSystem Contacts { get; } = new();
 
     public GameTime Time { get; } = new();
     public RoutineScheduler Routines { get; }

@@ -1,9 +1,36 @@
+using System.Numerics;
 using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Physics;
 
-/// <summary>Base of the shapes that take part in trigger contacts; the contact pass finds overlaps between them.</summary>
+/// <summary>Base of the shapes that take part in trigger contacts and ray casts. A collider registers with the
+/// world's contact pass while it is active and enabled.</summary>
 public abstract class Collider : Component
 {
+    internal Vector3 PreviousCenter;
+    internal bool HasPrevious;
+    internal int ContactIndex = -1;
+
     public bool IsTrigger { get; set; } = true;
+
+    /// <summary>Offset of the shape's centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>Fast movers are tested along the path they took this step, so they cannot pass through a target.</summary>
+    public bool Swept { get; set; }
+
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>Radius of a sphere around <see cref="WorldCenter"/> that holds the whole shape.</summary>
+    public abstract float BoundingRadius { get; }
+
+    /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public abstract Vector3 ClosestPoint(Vector3 point);
+
+    /// <summary>Distance along the ray to the shape's surface, or null for a miss.</summary>
+    public abstract float? Raycast(Vector3 origin, Vector3 direction, float maxDistance);
+
+    protected internal override void OnEnable() => World.Contacts.Register(this);
+
+    protected internal override void OnDisable() => World.Contacts.Unregister(this);
 }

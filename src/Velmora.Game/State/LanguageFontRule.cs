@@ -1,0 +1,24 @@
+namespace Velmora.Game.State;
+
+/// <summary>The font a screen puts on its text widgets before it sets their texts.</summary>
+public enum LanguageFont
+{
+    /// <summary>The font the template gives the widget.</summary>
+    Template = 0,
+    FontArial = 1,
+    FontNikumaru = 2,
+}
+
+/// <summary>Chinese texts need the font that covers both Chinese scripts, Spanish texts the Nikumaru font.</summary>
+public static class LanguageFontRule
+{
+    public static LanguageFont For(int language) => language switch
+    {
+        (int)Localize.LanguageType.Cn or (int)Localize.LanguageType.Tw => LanguageFont.FontArial,
+        (int)Localize.LanguageType.Sp => LanguageFont.FontNikumaru,
+        _ => LanguageFont.Template,
+    };
+
+    /// <summary>The font for the current language.</summary>
+    public static LanguageFont Current => For(Localize.Language);
+}
