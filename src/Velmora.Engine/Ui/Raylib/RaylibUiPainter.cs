@@ -100,16 +100,35 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         var uniform = true;
         for (var i = 1; i < n && uniform; i++) uniform = colors[i] == colors[0];
         if (uniform) SetColor(colors[0]);
-        // The fan from the first point, two triangles to a quad (a convex polygon's four points in order form a
-        // convex quad); an odd last triangle repeats its last corner.
-        for (var i = 1; i + 1 < n; i += 2)
+        // Cut the polygon into strips from its leftmost point to its rightmost, walking both sides at once:
+        // short, wide-apart triangles cost a software rasteriser far less than a fan of long thin ones.
+        var left = 0;
+        for (var i = 1; i < n; i++)
+            if (points[i].X < points[left].X || (points[i].X == points[left].X && points[i].Y < points[left].Y)) left = i;
+        int a = left, b = left;
+        if (MathF.Abs(points[(left + n - 1) % n].X - points[left].X) < 0.01f) b = (left + n - 1) % n;
+        for (var guard = 0; guard < n; guard++)
         {
-            var last = Math.Min(i + 2, n - 1);
-            Corner(points[0], colors[0], uniform);
-            Corner(points[i], colors[i], uniform);
-            Corner(points[i + 1], colors[i + 1], uniform);
-            Corner(points[last], colors[last], uniform);
+            var an = (a + 1) % n;
+            var bn = (b + n - 1) % n;
+            if (an == b) break;
+            if (an == bn)
+            {
+                Quad(points, colors, uniform, a, an, b, b);
+                break;
+            }
+            Quad(points, colors, uniform, bn, b, a, an);
+            a = an;
+            b = bn;
         }
+    }
+
+    private void Quad(ReadOnlySpan<Vector2> p, ReadOnlySpan<Color> c, bool uniform, int i0, int i1, int i2, int i3)
+    {
+        Corner(p[i0], c[i0], uniform);
+        Corner(p[i1], c[i1], uniform);
+        Corner(p[i2], c[i2], uniform);
+        Corner(p[i3], c[i3], uniform);
     }
 
     private void Corner(Vector2 p, Color c, bool uniform)
