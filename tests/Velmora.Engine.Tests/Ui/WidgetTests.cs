@@ -8,29 +8,6 @@ namespace Velmora.Engine.Tests.Ui;
 
 public class WidgetTests
 {
-    private sealed class AreaPainter : IUiPainter
-    {
-        public float Area;
-
-        public void SetClip(Rect? clip) { }
-
-        public void FillConvex(ReadOnlySpan<Vector2> p, ReadOnlySpan<Color> colors)
-        {
-            var twice = 0f;
-            for (var i = 0; i < p.Length; i++)
-            {
-                var a = p[i];
-                var b = p[(i + 1) % p.Length];
-                twice += a.X * b.Y - b.X * a.Y;
-            }
-            Area += MathF.Abs(twice) / 2f;
-        }
-
-        public void DrawImage(ImageData image, ReadOnlySpan<Vector2> corners, Rect uv, Color color) { }
-        public void DrawGlyph(FontStyle style, int face, int codepoint, float size, Vector2 lineTop, in Matrix3x2 toScreen, Color color) { }
-        public void DrawModel(UiModelHolder holder, Rect screenBounds) { }
-    }
-
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.3f, 0.3f)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Right, 0.8f, 0.8f)]
@@ -48,9 +25,66 @@ public class WidgetTests
         image.FillMethod = method;
         image.FillOrigin = origin;
         image.FillAmount = amount;
-        var painter = new AreaPainter();
+        var painter = new RecordingPainter();
         f.Ui.Draw(painter);
         Assert.Equal(share * 200 * 200, painter.Area, 0);
+    }
+
+    [Theory]
+    // A 200×100 text box at (100, 100); one line "ab" of size 10 with no font file is 11 wide and 12 high.
+    [InlineData(TextAnchor.UpperLeft, 100f, 200f)]
+    [InlineData(TextAnchor.UpperCenter, 194.5f, 200f)]
+    [InlineData(TextAnchor.UpperRight, 289f, 200f)]
+    [InlineData(TextAnchor.MiddleLeft, 100f, 156f)]
+    [InlineData(TextAnchor.MiddleCenter, 194.5f, 156f)]
+    [InlineData(TextAnchor.MiddleRight, 289f, 156f)]
+    [InlineData(TextAnchor.LowerLeft, 100f, 112f)]
+    [InlineData(TextAnchor.LowerCenter, 194.5f, 112f)]
+    [InlineData(TextAnchor.LowerRight, 289f, 112f)]
+    public void TextSitsInItsRectangleByItsAlignment(TextAnchor alignment, float x, float top)
+    {
+        var f = new UiFixture();
+        f.World.SetService(new FontLibrary(new FontStyle(FontLibrary.DefaultId, [])));
+        UiFixture.Box(f.Root, "Text", 100, 100, 200, 100).GameObject.AddComponent<Text>(t =>
+        {
+            t.Value = "ab";
+            t.FontSize = 10;
+            t.Alignment = alignment;
+        });
+        var painter = new RecordingPainter();
+        f.Ui.Draw(painter);
+        Assert.Equal(new Vector2(x, top), painter.Glyphs[0].lineTop);
+    }
+
+    [Fact]
+    public void GroupAlphasMultiplyDownTheTreeAndKeepTheColour()
+    {
+        var f = new UiFixture();
+        var outer = UiFixture.Box(f.Root, "Outer", 0, 0, 10, 10);
+        outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = UiFixture.Box(outer, "Inner", 0, 0, 10, 10);
+        inner.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var image = inner.GameObject.AddComponent<Image>();
+        image.Color = new Color(1f, 0.5f, 0f);
+        image.SetAlpha(0.8f);
+        var painter = new RecordingPainter();
+        f.Ui.Draw(painter);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 0.2f), painter.Fills.Single());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -400f)]
+    [InlineData(1f, -800f)]
+    public void AScrollViewsNormalizedPositionMovesItsContent(float normalized, float contentX)
+    {
+        var f = new UiFixture();
+        var view = UiFixture.Box(f.Root, "View", 100, 100, 400, 200);
+        var content = UiFixture.Box(view, "Content", 0, 0, 1200, 200);
+        var scroll = view.GameObject.AddComponent<ScrollRect>(s => { s.Content = content; s.Vertical = false; });
+        scroll.HorizontalNormalizedPosition = normalized;
+        Assert.Equal(contentX, content.AnchoredPosition.X, 3);
+        Assert.Equal(normalized, scroll.HorizontalNormalizedPosition, 3);
     }
 
     [Theory]
