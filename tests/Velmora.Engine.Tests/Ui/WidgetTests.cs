@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.IO;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Ui;
 using Velmora.Engine.Ui.Fonts;
