@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Animators;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Diagnostics;
 

@@ -21,14 +21,14 @@ internal sealed class DrawList
     }
 
     /// <summary>Adds the renderers the camera sees; static-batched ones are left to their batch.</summary>
-    public void Collect(IReadOnlyList<Renderer> renderers, Camera camera, in Frustum frustum, Vector3 eye)
+    public void Collect(IReadOnlyList<Renderer> renderers, int cullingMask, in Frustum frustum, Vector3 eye)
     {
-        for (var i = 0; i < renderers.Count; i++) Add(renderers[i], camera, frustum, eye);
+        for (var i = 0; i < renderers.Count; i++) Add(renderers[i], cullingMask, frustum, eye);
     }
 
-    public void Add(Renderer r, Camera camera, in Frustum frustum, Vector3 eye)
+    public void Add(Renderer r, int cullingMask, in Frustum frustum, Vector3 eye)
     {
-        if (!r.IsActiveAndEnabled || r.IsStaticBatched || !r.HasContent || !camera.Draws(r.GameObject)) return;
+        if (!r.IsActiveAndEnabled || r.IsStaticBatched || !r.HasContent || (cullingMask & (1 << (r.GameObject.Layer & 31))) == 0) return;
         if (r is MeshRenderer { Mesh: { } mesh } mr)
         {
             var world = mr.Transform.LocalToWorld;

@@ -1,3 +1,4 @@
+using Velmora.Engine.Mathematics;
 namespace Velmora.Engine.Rendering;
 
 /// <summary>Colours along 0..1 (a particle's life, a line's length), blended linearly between keys.</summary>

@@ -1,3 +1,4 @@
+using Velmora.Engine.Mathematics;
 namespace Velmora.Engine.Rendering;
 
 public enum LightType { Directional, Point }

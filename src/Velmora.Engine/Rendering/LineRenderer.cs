@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Rendering;
 
@@ -9,7 +10,7 @@ public sealed class LineRenderer : Renderer
 
     public float StartWidth { get; set; } = 1f;
     public float EndWidth { get; set; } = 1f;
-    public Gradient Color { get; set; } = Gradient.Constant(Rendering.Color.White);
+    public Gradient Color { get; set; } = Gradient.Constant(Mathematics.Color.White);
     /// <summary>Points are world positions; otherwise they are in the object's own space.</summary>
     public bool UseWorldSpace { get; set; } = true;
     public bool Loop { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Rendering;
 

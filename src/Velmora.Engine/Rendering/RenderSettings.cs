@@ -1,3 +1,4 @@
+using Velmora.Engine.Mathematics;
 namespace Velmora.Engine.Rendering;
 
 /// <summary>What a scene draws around its objects: the sky, ambient light and fog.</summary>

@@ -1,3 +1,4 @@
+using Velmora.Engine.Mathematics;
 namespace Velmora.Engine.Rendering;
 
 /// <summary>Sky materials drawn in code: a gradient from the bottom through the horizon to the top, with stars if asked.</summary>

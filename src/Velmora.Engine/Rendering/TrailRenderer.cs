@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Rendering;
 
@@ -14,7 +15,7 @@ public sealed class TrailRenderer : Renderer
     public float MinVertexDistance { get; set; } = 0.1f;
     public float StartWidth { get; set; } = 1f;
     public float EndWidth { get; set; }
-    public Gradient Color { get; set; } = new(Rendering.Color.White, Rendering.Color.White.WithAlpha(0f));
+    public Gradient Color { get; set; } = new(Mathematics.Color.White, Mathematics.Color.White.WithAlpha(0f));
     public bool Emitting { get; set; } = true;
 
     /// <summary>The trail's points from the oldest to the newest; the object's own position follows them as the head.</summary>

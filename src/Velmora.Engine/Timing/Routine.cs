@@ -31,6 +31,8 @@ public sealed class Routine
     internal void Finish()
     {
         IsRunning = false;
+        // Runs the routines' finally blocks, so a routine that owns a request lets go of it when it ends early.
+        for (var i = Stack.Count - 1; i >= 0; i--) (Stack[i] as IDisposable)?.Dispose();
         Stack.Clear();
         WaitRoutine = null;
         WaitCondition = null;

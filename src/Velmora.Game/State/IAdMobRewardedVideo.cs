@@ -1,16 +1,14 @@
+using Velmora.Game.Platform;
+
 namespace Velmora.Game.State;
 
 public interface IAdMobRewardedVideo
 {
-    event EventHandler<AdReward>? OnAdRewarded;
+    event EventHandler<AdMobReward>? OnAdRewarded;
     event EventHandler? OnAdClosed;
 
-    void LoadAd(AdRequest request, string adUnitId);
+    void LoadAd(AdMobAdRequest request, string adUnitId);
     bool IsLoaded();
     void Show();
 }
 
-/// <summary>An ad request as the network builds it; it carries nothing the game reads.</summary>
-public sealed class AdRequest;
-
-public sealed record AdReward(string Type, double Amount);

@@ -1,6 +1,6 @@
 namespace Velmora.Game.State;
 
-public static partial class Localize
+public partial class Localize
 {
     /// <summary>The order in which the three rewarded-video networks are tried.</summary>
     public enum RewardAdCompanyType

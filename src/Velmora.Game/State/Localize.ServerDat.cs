@@ -1,6 +1,6 @@
 namespace Velmora.Game.State;
 
-public static partial class Localize
+public partial class Localize
 {
     /// <summary>The values of the server data file in force; replaced whole when a file applies.</summary>
     public static ServerDatValues ServerValues { get; private set; } = ServerDatValues.Initial;

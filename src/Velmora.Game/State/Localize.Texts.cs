@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Velmora.Game.State;
 
-public static partial class Localize
+public partial class Localize
 {
     private static readonly Lazy<TextTableSet> texts = new(TextTableSet.LoadEmbedded);
 

@@ -8,7 +8,7 @@ namespace Velmora.Game.State;
 /// data file tunes and the rewarded-network counters. All state is class-wide and lives for the process;
 /// the scene component only runs <see cref="Start"/>.
 /// </summary>
-public static partial class Localize
+public partial class Localize
 {
     public enum LanguageType
     {
@@ -46,7 +46,7 @@ public static partial class Localize
     /// The start of the component: the language from the device, then the stored server data file or,
     /// when none applies, the built-in copy. The fonts and the download are started by the caller.
     /// </summary>
-    public static void Start(Func<string, string?> environment)
+    public static void ChooseLanguageAndApplyServerDat(Func<string, string?> environment)
     {
         Language = LocalizeDeviceLanguage.FromEnvironment(environment);
         ApplyStoredOrBuiltInServerDat();

@@ -1,3 +1,5 @@
+using Velmora.Game.Platform;
+
 namespace Velmora.Game.State;
 
 /// <summary>No network at all: nothing ever loads or plays.</summary>
@@ -7,7 +9,7 @@ public sealed class NoRewardVideoNetworks : IRewardVideoNetworks, IAdMobRewarded
     public bool AppLovinReady => false;
     public bool VidoraReady => false;
 
-    public event EventHandler<AdReward>? OnAdRewarded { add { } remove { } }
+    public event EventHandler<AdMobReward>? OnAdRewarded { add { } remove { } }
     public event EventHandler? OnAdClosed { add { } remove { } }
 
     public void InitializeAdMob(string appId)
@@ -18,7 +20,7 @@ public sealed class NoRewardVideoNetworks : IRewardVideoNetworks, IAdMobRewarded
     {
     }
 
-    public void LoadAd(AdRequest request, string adUnitId)
+    public void LoadAd(AdMobAdRequest request, string adUnitId)
     {
     }
 

@@ -1,3 +1,5 @@
+using Velmora.Game.Platform;
+
 namespace Velmora.Game.State;
 
 public partial class Params
@@ -167,11 +169,11 @@ public partial class Params
 
     private static void LoadRewardedVideo()
     {
-        AdMobAdRequest = new AdRequest();
+        AdMobAdRequest = new AdMobAdRequest();
         RewardBasedVideoAd!.LoadAd(AdMobAdRequest, AdMobRewordId);
     }
 
-    public static void HandleRewardBasedVideoRewarded(object? sender, AdReward reward)
+    public static void HandleRewardBasedVideoRewarded(object? sender, AdMobReward reward)
     {
         DevLog("AdMob Reward Bingo");
         AdMobRewardCompletet = true;

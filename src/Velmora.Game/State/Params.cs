@@ -1,5 +1,6 @@
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
+using Velmora.Game.Platform;
 
 namespace Velmora.Game.State;
 
@@ -109,7 +110,7 @@ public partial class Params
     public static int PresentMovieCoin;
     public static bool isVelmoraAd;
     public static IAdMobRewardedVideo? RewardBasedVideoAd;
-    public static AdRequest? AdMobAdRequest;
+    public static AdMobAdRequest? AdMobAdRequest;
     public static bool AdMobRewardCompletet;
     public static bool AdMobRewardInit;
 

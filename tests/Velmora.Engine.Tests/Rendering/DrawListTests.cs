@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Tests.Rendering;
 
@@ -23,7 +24,7 @@ public class DrawListTests
         batched.IsStaticBatched = true;
 
         var list = new DrawList();
-        list.Collect(RenderScene.Of(world).Renderers, camera, camera.GetFrustum(), camera.Transform.Position);
+        list.Collect(RenderScene.Of(world).Renderers, camera.CullingMask, camera.GetFrustum(), camera.Transform.Position);
         list.Sort();
 
         Assert.Equal(new[] { far, mid, near }, list.Transparent.Select(i => i.Renderer));
@@ -51,7 +52,7 @@ public class DrawListTests
         r.SharedMaterials = [body, glow];
 
         var list = new DrawList();
-        list.Collect(RenderScene.Of(world).Renderers, camera, camera.GetFrustum(), Vector3.Zero);
+        list.Collect(RenderScene.Of(world).Renderers, camera.CullingMask, camera.GetFrustum(), Vector3.Zero);
 
         Assert.Equal((0, body), (list.Opaque.Single().SubMesh, list.Opaque.Single().Material));
         Assert.Equal((1, glow), (list.Transparent.Single().SubMesh, list.Transparent.Single().Material));

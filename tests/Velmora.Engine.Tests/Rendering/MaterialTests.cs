@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Tests.Rendering;
 
@@ -69,7 +70,7 @@ public class MaterialTests
         var b = ModelKit.AddRenderer(world.CreateObject("B"), Primitives.Box(), shared);
 
         a.GetMaterial(2).MainTexture = Texture.Solid(new Color32(9, 9, 9));
-        a.Material.EmissionColor = Color.Grey;
+        a.Material.EmissionColor = Color.Gray;
 
         Assert.NotSame(shared[2], a.SharedMaterials[2]);
         Assert.Same(a.GetMaterial(2), a.GetMaterial(2));

@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Tests.Rendering;
 
@@ -13,7 +14,7 @@ public class RenderSceneTests
         world.Scenes.Register("Game", w =>
         {
             RenderScene.Of(w).Settings.Skybox = sky;
-            ModelKit.AddRenderer(w.CreateObject("Rock"), Primitives.Box(), Material.Lit(Color.Grey));
+            ModelKit.AddRenderer(w.CreateObject("Rock"), Primitives.Box(), Material.Lit(Color.Gray));
         });
         world.Scenes.Register("Title", _ => { });
 

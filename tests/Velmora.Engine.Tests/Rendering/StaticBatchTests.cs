@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Tests.Rendering;
 
@@ -12,7 +13,7 @@ public class StaticBatchTests
         var world = new World();
         var root = world.CreateObject("Stage");
         root.Transform.Position = new Vector3(100, 0, 0);
-        var rock = Material.Lit(Color.Grey);
+        var rock = Material.Lit(Color.Gray);
         var grass = Material.Lit(Color.Green);
         var a = ModelKit.Part(root, "RockA", Primitives.Box(), rock, new Vector3(0, 0, 5));
         var b = ModelKit.Part(root, "RockB", Primitives.Box(), rock, new Vector3(0, 0, -5), scale: new Vector3(2, 2, 2));

@@ -1,4 +1,5 @@
 using Velmora.Game.State;
+using Velmora.Game.Platform;
 
 namespace Velmora.Game.Tests.State;
 
@@ -17,7 +18,7 @@ internal sealed class FakeRewardVideo : IRewardVideoNetworks, IAdMobRewardedVide
     public bool AppLovinReady { get; set; }
     public bool VidoraReady { get; set; }
 
-    public event EventHandler<AdReward>? OnAdRewarded;
+    public event EventHandler<AdMobReward>? OnAdRewarded;
     public event EventHandler? OnAdClosed;
 
     public void InitializeAdMob(string appId)
@@ -30,14 +31,14 @@ internal sealed class FakeRewardVideo : IRewardVideoNetworks, IAdMobRewardedVide
         Receivers.Add(receiverName);
     }
 
-    public void LoadAd(AdRequest request, string adUnitId) => Loads++;
+    public void LoadAd(AdMobAdRequest request, string adUnitId) => Loads++;
     public bool IsLoaded() => AdMobLoaded;
 
     public void Show()
     {
     }
 
-    public void Reward() => OnAdRewarded?.Invoke(this, new AdReward("coins", 1));
+    public void Reward() => OnAdRewarded?.Invoke(this, new AdMobReward("coins", 1));
     public void Close() => OnAdClosed?.Invoke(this, EventArgs.Empty);
 
     public void CheckAllCount()

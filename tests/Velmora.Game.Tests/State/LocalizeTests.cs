@@ -17,7 +17,7 @@ public sealed class LocalizeTests() : LocalizeStateTest(new DateTime(2025, 3, 14
     [Fact]
     public void AFirstStartWithoutAStoredCopyAppliesTheBuiltInAndStoresNothing()
     {
-        Localize.Start(name => name == "LANG" ? "es_ES.UTF-8" : null);
+        Localize.ChooseLanguageAndApplyServerDat(name => name == "LANG" ? "es_ES.UTF-8" : null);
 
         Assert.Equal((int)Localize.LanguageType.Sp, Localize.Language);
         Assert.Equal([6, 6, 6, 6, 6], Localize.VelmoraDatReviewRequest);
@@ -31,7 +31,7 @@ public sealed class LocalizeTests() : LocalizeStateTest(new DateTime(2025, 3, 14
     {
         Prefs.SetString(ServerDat.FileName, ServerDatText.Tuned);
 
-        Localize.Start(_ => null);
+        Localize.ChooseLanguageAndApplyServerDat(_ => null);
 
         Assert.Equal([3, 4, 5, 6, 7], Localize.VelmoraDatReviewBonus);
         Assert.Equal("tuned share", Localize.SocialText[0]);
@@ -43,7 +43,7 @@ public sealed class LocalizeTests() : LocalizeStateTest(new DateTime(2025, 3, 14
     {
         Prefs.SetString(ServerDat.FileName, ServerDatText.Malformed[reason]);
 
-        Localize.Start(_ => null);
+        Localize.ChooseLanguageAndApplyServerDat(_ => null);
 
         Assert.Equal(ServerDat.Parse(ServerDat.BuiltIn, ServerDatValues.Initial, 0, Prefix).Values!.SocialText, Localize.SocialText);
     }

@@ -36,6 +36,10 @@ public sealed class RaylibWindowHost : IDisposable
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Raised once per drawn frame before its steps, after the window's events were read: per-frame
+    /// device queues (typed characters) are taken here so a frame that runs no step loses none.</summary>
+    public event Action? FrameStarting;
+
     public void Run()
     {
         var clock = Stopwatch.StartNew();
@@ -43,6 +47,7 @@ public sealed class RaylibWindowHost : IDisposable
         var accumulator = 0.0;
         while (!quitRequested && !RL.WindowShouldClose())
         {
+            FrameStarting?.Invoke();
             if (options.Frames is not null)
             {
                 World.Step();
@@ -61,6 +66,7 @@ public sealed class RaylibWindowHost : IDisposable
             var lastFrame = options.Frames is { } limit && FramesDrawn + 1 >= limit;
             RL.BeginDrawing();
             Renderer.Render(World, ScreenWidth, ScreenHeight);
+            DrawSplash();
             if (lastFrame && options.ScreenshotPath is { } path)
             {
                 // Read the frame before the swap leaves the back buffer undefined.
@@ -71,6 +77,22 @@ public sealed class RaylibWindowHost : IDisposable
             FramesDrawn++;
             if (lastFrame) break;
         }
+    }
+
+    private void DrawSplash()
+    {
+        if (World.TryGetService<SplashScreen>() is not { } splash || !splash.IsShowing(World)) return;
+        var alpha = (byte)(255 * splash.Opacity(World));
+        int w = ScreenWidth, h = ScreenHeight;
+        RL.DrawRectangle(0, 0, w, h, new Color((byte)8, (byte)10, (byte)16, alpha));
+        var cx = w / 2;
+        var cy = h / 2 - 20;
+        var r = MathF.Min(w, h) * 0.08f;
+        var spin = World.Time.UnscaledTime * 120f;
+        RL.DrawRing(new System.Numerics.Vector2(cx, cy), r * 0.7f, r, spin, spin + 270f, 48, new Color((byte)240, (byte)190, (byte)60, alpha));
+        const string caption = "powered by raylib";
+        var size = Math.Max(12, h / 36);
+        RL.DrawText(caption, cx - RL.MeasureText(caption, size) / 2, (int)(cy + r + size), size, new Color((byte)200, (byte)200, (byte)210, alpha));
     }
 
     /// <summary>Writes what the window shows now as a PNG.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Velmora.Engine.Mathematics.Color;
 
 namespace Velmora.Engine.Rendering.Raylib;
 
@@ -126,7 +127,7 @@ internal sealed class EffectPass
             var t = (float)i / (n - 1);
             var p = points[i];
             var dir = points[Math.Min(i + 1, n - 1)] - points[Math.Max(i - 1, 0)];
-            var side = Vector3.Cross(dir, view.Camera.Orthographic ? -view.Forward : view.Eye - p);
+            var side = Vector3.Cross(dir, view.Orthographic ? -view.Forward : view.Eye - p);
             var len = side.Length();
             side = len > 1e-9f ? side / len : view.Right;
             var half = (startWidth + (endWidth - startWidth) * t) * 0.5f;
@@ -212,7 +213,7 @@ internal sealed class EffectPass
         if (Vector3.Dot(toSun, view.Forward) <= 0.05f) return;
         var distance = view.SkyDistance * 0.98f;
         var p = view.Eye + toSun * distance;
-        var halfView = view.Camera.Orthographic ? view.Camera.OrthographicSize : distance * MathF.Tan(view.Camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        var halfView = view.Orthographic ? view.OrthographicSize : distance * MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
         var half = flare.Size * halfView;
         state.Blend(BlendFactor.SrcAlpha, BlendFactor.One);
         state.DepthWrite(false);

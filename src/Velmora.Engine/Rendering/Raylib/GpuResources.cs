@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = Velmora.Engine.Mathematics.Color;
 
 namespace Velmora.Engine.Rendering.Raylib;
 
@@ -166,9 +167,4 @@ internal sealed unsafe class GpuResources : IDisposable
         textureList.Clear();
         if (White.Id != 0) RL.UnloadTexture(White);
     }
-}
-
-internal static class VectorExtensions
-{
-    public static Vector3 Rgb(this Color c) => new(c.R, c.G, c.B);
 }

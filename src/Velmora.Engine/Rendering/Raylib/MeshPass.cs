@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Velmora.Engine.Mathematics.Color;
 
 namespace Velmora.Engine.Rendering.Raylib;
 

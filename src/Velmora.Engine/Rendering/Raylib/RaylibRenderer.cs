@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Core;
 using RL = Raylib_cs.Raylib;
+using Color = Velmora.Engine.Mathematics.Color;
 
 namespace Velmora.Engine.Rendering.Raylib;
 
@@ -10,7 +11,7 @@ namespace Velmora.Engine.Rendering.Raylib;
 /// repeated meshes batched, the sun's flare, transparent queues far to near), then the <see cref="Overlays"/>
 /// (the UI) over it all. It must be used inside the window's drawing (the window host does that).
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModelDrawer, IDisposable
 {
     private readonly GpuResources gpu = new();
     private readonly GlState state = new();
@@ -37,6 +38,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, IDisposable
 
     public BatchMode Batching { get; set; } = BatchMode.Instanced;
 
+    /// <summary>What the window is cleared to when no camera is on (a screen of UI only).</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
     /// <summary>The fewest repeats of one mesh and material worth batching.</summary>
     public int MinBatch { get; set; } = 4;
 
@@ -51,7 +55,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, IDisposable
         Screen.Of(world).SetSize(screenWidth, screenHeight);
         if (world.TryGetService<IModelDrawer>() is null) world.SetService<IModelDrawer>(this);
         var cameras = scene.ActiveCameras();
-        if (cameras.Count == 0) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        if (cameras.Count == 0) RL.ClearBackground(new Raylib_cs.Color(B(ClearColor.R), B(ClearColor.G), B(ClearColor.B), (byte)255));
         foreach (var camera in cameras)
         {
             var rect = camera.PixelRect;
@@ -73,7 +77,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, IDisposable
         if (camera.ClearFlags == CameraClearFlags.Skybox && scene.Settings.Skybox is { } sky) effects.Sky(sky, view);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         list.Clear();
-        list.Collect(scene.Renderers, camera, view.Frustum, view.Eye);
+        list.Collect(scene.Renderers, view.CullingMask, view.Frustum, view.Eye);
         list.Sort();
         Stats.CollectMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         DrawLists(view, drawFlare: true);
@@ -84,21 +88,75 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, IDisposable
     public void DrawSubtree(GameObject root, Camera camera, PixelRect screenRect, PixelRect clipRect)
     {
         if (screenRect.IsEmpty) return;
-        var clip = clipRect.Intersect(screenRect);
+        DrawSubtree(root, new RenderView(camera, screenRect), clipRect);
+    }
+
+    /// <summary>
+    /// The UI's way in: draws the model under <paramref name="modelRoot"/> (layer and camera aside) seen from its
+    /// front, along +z, scaled so its bounding sphere fills the rectangle. Rectangles come from the top-left, y down.
+    /// </summary>
+    public void Draw(GameObject modelRoot, Ui.Rect screenRect, Ui.Rect? clipRect)
+    {
+        var height = RL.GetRenderHeight();
+        var rect = FromTopLeft(screenRect, height);
+        if (rect.IsEmpty || !(ModelSphere(modelRoot) is var (center, radius) && radius > 0f)) return;
+        var aspect = (float)rect.Width / rect.Height;
+        var size = radius * MathF.Max(1f, 1f / aspect);
+        var eye = center - Vector3.UnitZ * radius * 3f;
+        var view = new RenderView(rect, eye, Quaternion.Identity, orthographic: true, 60f, size, radius, radius * 5f, ~0);
+        DrawSubtree(modelRoot, view, clipRect is { } c ? FromTopLeft(c, height) : rect);
+    }
+
+    private void DrawSubtree(GameObject root, in RenderView view, PixelRect clipRect)
+    {
+        var clip = clipRect.Intersect(view.Rect);
         if (clip.IsEmpty) return;
         Init();
         scene = RenderScene.Of(root.World);
         Rlgl.DrawRenderBatchActive();
-        var view = new RenderView(camera, screenRect);
         Begin3D(view, clip);
         ClearDepth();
         subtree.Clear();
         root.GetComponentsInChildren<Renderer>().ForEach(subtree.Add);
         list.Clear();
-        list.Collect(subtree, camera, view.Frustum, view.Eye);
+        list.Collect(subtree, view.CullingMask, view.Frustum, view.Eye);
         list.Sort();
         DrawLists(view, drawFlare: false);
         End3D(RL.GetRenderWidth(), RL.GetRenderHeight());
+    }
+
+    private static PixelRect FromTopLeft(Ui.Rect r, int screenHeight)
+    {
+        var x0 = (int)MathF.Floor(r.X);
+        var x1 = (int)MathF.Ceiling(r.X + r.Width);
+        var top = (int)MathF.Floor(r.Y);
+        var bottom = (int)MathF.Ceiling(r.Y + r.Height);
+        return new PixelRect(x0, screenHeight - bottom, x1 - x0, bottom - top);
+    }
+
+    /// <summary>A sphere round the model's meshes that stays put as the model spins, so a turning item keeps its size.</summary>
+    private static (Vector3 Center, float Radius)? ModelSphere(GameObject root)
+    {
+        var spheres = new List<(Vector3 C, float R)>();
+        foreach (var r in root.GetComponentsInChildren<Renderer>())
+        {
+            if (r is MeshRenderer { Mesh: { } mesh } mr)
+            {
+                var scale = mr.Transform.LossyScale;
+                var s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                spheres.Add((mr.Transform.TransformPoint(mesh.Bounds.Center), mesh.Bounds.Extents.Length() * s));
+            }
+            else if (r.HasContent)
+            {
+                var b = r.WorldBounds;
+                spheres.Add((b.Center, b.Extents.Length()));
+            }
+        }
+        if (spheres.Count == 0) return null;
+        var box = Bounds.FromMinMax(spheres.Aggregate(new Vector3(float.MaxValue), (m, p) => Vector3.Min(m, p.C)),
+            spheres.Aggregate(new Vector3(float.MinValue), (m, p) => Vector3.Max(m, p.C)));
+        var radius = spheres.Max(p => Vector3.Distance(p.C, box.Center) + p.R);
+        return (box.Center, radius);
     }
 
     /// <summary>Reads what the window shows now (call inside the frame, before the buffers swap).</summary>

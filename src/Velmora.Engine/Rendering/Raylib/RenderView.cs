@@ -2,29 +2,45 @@ using System.Numerics;
 
 namespace Velmora.Engine.Rendering.Raylib;
 
-/// <summary>One camera's matrices for one pass, in System.Numerics' row-vector form.</summary>
+/// <summary>One pass's eye and matrices, in System.Numerics' row-vector form: a camera's, or a framing made up
+/// to fit a model into a rectangle.</summary>
 internal readonly struct RenderView
 {
     public RenderView(Camera camera, PixelRect rect)
+        : this(rect, camera.Transform.Position, camera.Transform.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
+            camera.NearClipPlane, camera.FarClipPlane, camera.CullingMask)
     {
-        Camera = camera;
-        Rect = rect;
-        var aspect = rect.Height > 0 ? (float)rect.Width / rect.Height : 1f;
-        View = ClipSpace.ViewOf(camera);
-        Projection = ClipSpace.ProjectionOf(camera, aspect);
-        ViewProjection = View * Projection;
-        var t = camera.Transform;
-        Eye = t.Position;
-        Right = t.Right;
-        Up = t.Up;
-        Forward = t.Forward;
-        Frustum = camera.Orthographic
-            ? Frustum.Orthographic(Eye, t.Rotation, camera.OrthographicSize, aspect, camera.NearClipPlane, camera.FarClipPlane)
-            : Frustum.Perspective(Eye, t.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
     }
 
-    public Camera Camera { get; }
+    public RenderView(PixelRect rect, Vector3 eye, Quaternion rotation, bool orthographic, float fieldOfView, float orthographicSize, float near, float far, int cullingMask)
+    {
+        Rect = rect;
+        Orthographic = orthographic;
+        FieldOfView = fieldOfView;
+        OrthographicSize = orthographicSize;
+        Near = near;
+        Far = far;
+        CullingMask = cullingMask;
+        var aspect = rect.Height > 0 ? (float)rect.Width / rect.Height : 1f;
+        View = ClipSpace.View(eye, rotation);
+        Projection = orthographic ? ClipSpace.Orthographic(orthographicSize, aspect, near, far) : ClipSpace.Perspective(fieldOfView, aspect, near, far);
+        ViewProjection = View * Projection;
+        Eye = eye;
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Frustum = orthographic
+            ? Frustum.Orthographic(eye, rotation, orthographicSize, aspect, near, far)
+            : Frustum.Perspective(eye, rotation, fieldOfView, aspect, near, far);
+    }
+
     public PixelRect Rect { get; }
+    public bool Orthographic { get; }
+    public float FieldOfView { get; }
+    public float OrthographicSize { get; }
+    public float Near { get; }
+    public float Far { get; }
+    public int CullingMask { get; }
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }
@@ -34,5 +50,5 @@ internal readonly struct RenderView
     public Vector3 Forward { get; }
     public Frustum Frustum { get; }
     /// <summary>A distance between the clip planes where the sky and the sun are drawn.</summary>
-    public float SkyDistance => (Camera.NearClipPlane + Camera.FarClipPlane) * 0.5f;
+    public float SkyDistance => (Near + Far) * 0.5f;
 }

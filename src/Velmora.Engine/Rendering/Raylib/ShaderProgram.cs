@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = Velmora.Engine.Mathematics.Color;
 
 namespace Velmora.Engine.Rendering.Raylib;
 

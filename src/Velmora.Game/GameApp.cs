@@ -1,0 +1,37 @@
+using Velmora.Engine.Core;
+using Velmora.Game.Platform;
+using Velmora.Game.Scenes;
+using Velmora.Game.State;
+using Velmora.Game.State.Sound;
+
+namespace Velmora.Game;
+
+/// <summary>Puts the game into a world: its services, the static state's store and clock, and its scenes.</summary>
+public static class GameApp
+{
+    public static void Configure(World world, GameContext context, PlatformServices? platform = null)
+    {
+        world.SetService(context);
+        world.SetService<ISoundSettings>(new ParamsSoundSettings());
+        Params.Init(context.Prefs, context.Clock);
+        Params.PresentTuning = new LocalizePresentTuning();
+        Params.RewardAdCaps = new LocalizeRewardAdCaps();
+        Params.FindRewardReceiver = name => world.Find(name)?.GetComponent<IAdMobRewardReceiver>();
+        Params.DevLog = world.Log;
+        if (platform is not null)
+        {
+            var networks = new PlatformRewardVideoNetworks(platform);
+            Params.RewardVideoNetworks = networks;
+            context.AdReady = networks.Ready;
+            var links = platform.Settings.Links;
+            Params.StoreAppUrl = links.StoreAppUrl;
+            Params.StoreVelmoraUrl = links.StoreVelmoraUrl;
+            Params.AdMobAppId = platform.Settings.AdMobAppId;
+            Params.AdMobRewordId = platform.Settings.AdMobRewordId;
+        }
+        Localize.Attach(context.Prefs, context.Clock, context.StoreLinkPrefix, network => context.AdReady(network));
+        world.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        foreach (var name in new[] { SceneNames.Title, SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
+            world.Scenes.Register(name, PlaceholderScene.For(name));
+    }
+}

@@ -1,0 +1,29 @@
+using Velmora.Engine.IO;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Web;
+using Velmora.Game.State;
+
+namespace Velmora.Game;
+
+/// <summary>What the game reaches outside itself: the store, the clock, the data folder, the web and the device's
+/// settings. The desktop fills it with the real ones; tests with stand-ins.</summary>
+public sealed class GameContext
+{
+    public required IPrefs Prefs { get; init; }
+    public required ILocalClock Clock { get; init; }
+    public required WebRequests Web { get; init; }
+    public ServerAddress Server { get; init; } = ServerAddress.Default;
+
+    /// <summary>The data folder's files; null when the game runs without one.</summary>
+    public DataFiles? Files { get; init; }
+
+    /// <summary>The process environment, where the device language comes from.</summary>
+    public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
+
+    /// <summary>The store's details link before a cross-promoted game's key (a build setting).</summary>
+    public string StoreLinkPrefix { get; init; } = "https://play.google.com/store/apps/details?id=";
+
+    /// <summary>Whether a rewarded-video network has a video ready to show.</summary>
+    public Func<RewardAdNetwork, bool> AdReady { get; set; } = _ => false;
+}

@@ -1,0 +1,59 @@
+using System.Collections;
+using Velmora.Engine.Core;
+using Velmora.Engine.IO;
+
+namespace Velmora.Game.State;
+
+/// <summary>The component half of <see cref="Localize"/>: its start chooses the language, applies the stored or
+/// built-in server data file and downloads a fresh one, then the cross-promotion picture.</summary>
+public partial class Localize : Component
+{
+    protected override void Start()
+    {
+        var context = World.GetService<GameContext>();
+        ChooseLanguageAndApplyServerDat(context.Environment);
+        StartCoroutine(IEnumeratorGetVelmoraDat());
+    }
+
+    private IEnumerator IEnumeratorGetVelmoraDat()
+    {
+        var context = World.GetService<GameContext>();
+        var updater = new ServerDatUpdater(context.Server.BaseAddress, context.Clock, context.Prefs, SetVelmoraDat);
+        // Leaving the scene ends the routine and with it the request: nothing of a late answer is applied.
+        using var request = context.Web.Get(updater.Address(), ServerDat.MaxLength);
+        while (!request.IsDone) yield return null;
+        if (updater.Receive(request.Error is null, request.Bytes)) StartCoroutine(IEnumeratorGetAdTextuer());
+    }
+
+    private IEnumerator IEnumeratorGetAdTextuer()
+    {
+        var context = World.GetService<GameContext>();
+        if (context.Files is not { } files) yield break;
+        var address = ServerDatAdPicture.Address(context.Server.BaseAddress, Language, VelmoraAdTextuerFile, context.Clock.Now);
+        if (address is null) yield break;
+        using var request = context.Web.Get(address, ServerDatAdPicture.MaxBytes);
+        while (!request.IsDone) yield return null;
+        var picture = new ServerDatAdPicture(ReencodeAsPng, bytes => Write(files, bytes));
+        if (picture.Receive(request.Error is null, request.Bytes)) Params.isVelmoraAd = true;
+    }
+
+    private static byte[]? ReencodeAsPng(byte[] body) =>
+        ImageCodec.TryDecode(body, out var image) && image is not null ? ImageCodec.EncodePng(image) : null;
+
+    private static bool Write(DataFiles files, byte[] png)
+    {
+        try
+        {
+            files.WriteAllBytes(ServerDatAdPicture.FileName, png);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
