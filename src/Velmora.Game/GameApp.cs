@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Ui.Fonts;
 using Velmora.Game.Platform;
 using Velmora.Game.Scenes;
 using Velmora.Game.State;
@@ -30,6 +31,10 @@ public static class GameApp
             Params.AdMobRewordId = platform.Settings.AdMobRewordId;
         }
         Localize.Attach(context.Prefs, context.Clock, context.StoreLinkPrefix, network => context.AdReady(network));
+        // Every character the game can show is in the glyph atlas from the start, so none is built mid-game.
+        var fonts = FontLibrary.For(world);
+        fonts.RequireCodepoints(Localize.AllTexts());
+        fonts.RequireCodepoints(BootLogo.Texts);
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         foreach (var name in new[] { SceneNames.Title, SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
             world.Scenes.Register(name, PlaceholderScene.For(name));

@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Ui;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes;
@@ -10,8 +11,7 @@ public static class BootScene
     {
         SharedObjects.Build(world);
         new GameObject(world, "Velmora").AddComponent<State.Velmora>();
-        var logo = new GameObject(world, "Logo");
-        foreach (var name in LogoSet.ChildNames) logo.CreateChild(name);
-        logo.AddComponent<LogoSet>();
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>().RectTransform;
+        BootLogo.Build(canvas);
     }
 }

@@ -1,3 +1,6 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Ui;
+
 namespace Velmora.Game.State;
 
 /// <summary>The font a screen puts on its text widgets before it sets their texts.</summary>
@@ -21,4 +24,24 @@ public static class LanguageFontRule
 
     /// <summary>The font for the current language.</summary>
     public static LanguageFont Current => For(Localize.Language);
+
+    /// <summary>The engine font id for a rule; null keeps the template's font.</summary>
+    public static string? FontId(LanguageFont font) => font switch
+    {
+        LanguageFont.FontArial => Localize.FontArial,
+        LanguageFont.FontNikumaru => Localize.FontNikumaru,
+        _ => null,
+    };
+
+    /// <summary>Sets the current language's font on one text widget.</summary>
+    public static void Apply(Text text)
+    {
+        if (FontId(Current) is { Length: > 0 } id) text.FontId = id;
+    }
+
+    /// <summary>Sets the current language's font on every text widget under the object, hidden ones too.</summary>
+    public static void ApplyAll(GameObject root)
+    {
+        foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true)) Apply(text);
+    }
 }

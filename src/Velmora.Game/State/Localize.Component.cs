@@ -1,6 +1,7 @@
 using System.Collections;
 using Velmora.Engine.Core;
 using Velmora.Engine.IO;
+using Velmora.Engine.Ui.Fonts;
 
 namespace Velmora.Game.State;
 
@@ -8,10 +9,19 @@ namespace Velmora.Game.State;
 /// built-in server data file and downloads a fresh one, then the cross-promotion picture.</summary>
 public partial class Localize : Component
 {
+    /// <summary>The font that covers both Chinese scripts; empty until the first start.</summary>
+    public static string FontArial { get; private set; } = "";
+
+    /// <summary>The rounded display font of the Spanish texts; empty until the first start.</summary>
+    public static string FontNikumaru { get; private set; } = "";
+
     protected override void Start()
     {
         var context = World.GetService<GameContext>();
-        ChooseLanguageAndApplyServerDat(context.Environment);
+        Language = LocalizeDeviceLanguage.FromEnvironment(context.Environment);
+        FontArial = FontLibrary.ArialId;
+        FontNikumaru = FontLibrary.NikumaruId;
+        ApplyStoredOrBuiltInServerDat();
         StartCoroutine(IEnumeratorGetVelmoraDat());
     }
 

@@ -56,6 +56,8 @@ public partial class Localize
     internal static void Reset()
     {
         Language = (int)LanguageType.Jp;
+        FontArial = "";
+        FontNikumaru = "";
         ServerValues = ServerDatValues.Initial;
         rotation = NewRotation();
     }
