@@ -12,8 +12,9 @@ public class GalleryWindowTests
     [Fact]
     public void TheProbeShowsAtThePixelItsProjectionPredicts()
     {
+        // Past the engine's splash, which covers the first second and a half.
         var path = Path.Combine(Directory.CreateTempSubdirectory("velmora-gallery").FullName, "gallery.png");
-        var r = DesktopProcess.Run(["--scene", GalleryScene.Name, "--frames", "45", "--screenshot", path]);
+        var r = DesktopProcess.Run(["--scene", GalleryScene.Name, "--frames", "150", "--screenshot", path]);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.DoesNotContain("did not compile", r.Errors);
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
