@@ -63,7 +63,7 @@ internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
     public List<double> Times { get; } = [];
     /// <summary>Time spent handing the frame to the GL driver, without the step and the swap.</summary>
     public List<double> RenderTimes { get; } = [];
-    public string LastStats { get; private set; } = "";
+    public string LastStats => inner.Stats.ToString();
 
     public void Render(World world, int screenWidth, int screenHeight)
     {
@@ -72,6 +72,5 @@ internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
         last = now;
         inner.Render(world, screenWidth, screenHeight);
         RenderTimes.Add(clock.Elapsed.TotalMilliseconds - now);
-        LastStats = inner.Stats.ToString();
     }
 }

@@ -64,13 +64,16 @@ public sealed class RenderScene
     internal void Remove(Light l) => lights.Remove(l);
 
     /// <summary>The enabled cameras in drawing order: lower depth first, then creation order.</summary>
-    public List<Camera> ActiveCameras()
+    public List<Camera> ActiveCameras() => ActiveCameras([]);
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the enabled cameras in drawing order.</summary>
+    public List<Camera> ActiveCameras(List<Camera> into)
     {
-        var list = new List<Camera>();
+        into.Clear();
         foreach (var c in cameras)
-            if (c.IsActiveAndEnabled) list.Add(c);
-        list.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationIndex.CompareTo(b.CreationIndex));
-        return list;
+            if (c.IsActiveAndEnabled) into.Add(c);
+        into.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationIndex.CompareTo(b.CreationIndex));
+        return into;
     }
 
     /// <summary>The sun: the settings' light if set and on, else the first enabled directional light.</summary>

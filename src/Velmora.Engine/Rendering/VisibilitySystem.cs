@@ -10,6 +10,7 @@ public sealed class VisibilitySystem : IFrameSystem
 {
     private readonly RenderScene scene;
     private readonly List<(Camera Camera, Frustum Frustum)> views = [];
+    private readonly List<Camera> cameras = [];
 
     internal VisibilitySystem(RenderScene scene) => this.scene = scene;
 
@@ -18,7 +19,7 @@ public sealed class VisibilitySystem : IFrameSystem
     public void Refresh()
     {
         views.Clear();
-        foreach (var c in scene.ActiveCameras()) views.Add((c, c.GetFrustum()));
+        foreach (var c in scene.ActiveCameras(cameras)) views.Add((c, c.GetFrustum()));
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {

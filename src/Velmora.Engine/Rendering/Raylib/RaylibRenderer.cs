@@ -20,6 +20,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
     private readonly MeshPass meshes;
     private readonly EffectPass effects;
     private readonly List<Renderer> subtree = [];
+    private readonly List<Camera> cameraList = [];
     private bool initialised;
     private RenderScene? scene;
 
@@ -54,7 +55,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
         scene = RenderScene.Of(world);
         Screen.Of(world).SetSize(screenWidth, screenHeight);
         if (world.TryGetService<IModelDrawer>() is null) world.SetService<IModelDrawer>(this);
-        var cameras = scene.ActiveCameras();
+        var cameras = scene.ActiveCameras(cameraList);
         if (cameras.Count == 0) RL.ClearBackground(new Raylib_cs.Color(B(ClearColor.R), B(ClearColor.G), B(ClearColor.B), (byte)255));
         foreach (var camera in cameras)
         {
