@@ -28,13 +28,23 @@ public sealed class Routine
     public string Name { get; }
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>Inside one of its own steps: a stop asked for there waits for the step to return.</summary>
+    internal bool Stepping;
+
     internal void Finish()
     {
         IsRunning = false;
-        // Runs the routines' finally blocks, so a routine that owns a request lets go of it when it ends early.
-        for (var i = Stack.Count - 1; i >= 0; i--) (Stack[i] as IDisposable)?.Dispose();
-        Stack.Clear();
         WaitRoutine = null;
         WaitCondition = null;
+        // A routine that ends itself (deactivating its own object, say) is still inside its step; disposing that
+        // iterator now would run its finally blocks a second time once the step goes on.
+        if (!Stepping) Release();
+    }
+
+    /// <summary>Runs the routines' finally blocks, so a routine that owns a request lets go of it when it ends early.</summary>
+    internal void Release()
+    {
+        for (var i = Stack.Count - 1; i >= 0; i--) (Stack[i] as IDisposable)?.Dispose();
+        Stack.Clear();
     }
 }

@@ -112,7 +112,23 @@ public sealed class RoutineScheduler(World world)
         while (r.IsRunning)
         {
             var top = r.Stack[^1];
-            if (!top.MoveNext())
+            bool more;
+            r.Stepping = true;
+            try
+            {
+                more = top.MoveNext();
+            }
+            finally
+            {
+                r.Stepping = false;
+            }
+            if (!r.IsRunning)
+            {
+                // It ended itself in that step.
+                r.Release();
+                return;
+            }
+            if (!more)
             {
                 r.Stack.RemoveAt(r.Stack.Count - 1);
                 if (r.Stack.Count == 0)

@@ -112,6 +112,69 @@ public class RoutineTests
         }
     }
 
+    private sealed class SelfEnder : Component
+    {
+        public string How = "";
+        public bool AsLastStep;
+        public int Finallies;
+        public int StepsAfter;
+
+        public IEnumerator Close()
+        {
+            try
+            {
+                yield return null;
+                yield return Inner();
+                if (AsLastStep) yield break;
+                yield return null;
+                StepsAfter++;
+            }
+            finally
+            {
+                Finallies++;
+            }
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return null;
+            switch (How)
+            {
+                case "deactivate self": GameObject.SetActive(false); break;
+                case "deactivate parent": GameObject.Parent!.SetActive(false); break;
+                case "stop all": StopAllCoroutines(); break;
+                case "stop by name": StopCoroutine(nameof(Close)); break;
+            }
+        }
+    }
+
+    public static TheoryData<string, bool> SelfEnders => new()
+    {
+        // how the routine ends itself, whether that is its last step
+        { "deactivate self", true },
+        { "deactivate self", false },
+        { "deactivate parent", true },
+        { "stop all", true },
+        { "stop all", false },
+        { "stop by name", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SelfEnders))]
+    public void ARoutineMayEndItselfFromItsOwnSteps(string how, bool asLastStep)
+    {
+        var parent = new GameObject(world, "parent");
+        var owner = parent.CreateChild("dialog").AddComponent<SelfEnder>();
+        owner.How = how;
+        owner.AsLastStep = asLastStep;
+        var r = owner.StartCoroutine(nameof(SelfEnder.Close));
+        host.Run(5);
+        Assert.False(r.IsRunning);
+        Assert.Equal(0, owner.StepsAfter);
+        // Its clean-up runs once, not again when the step that ended it returns.
+        Assert.Equal(1, owner.Finallies);
+    }
+
     [Fact]
     public void TimeScaleZeroFreezesWaitsButNotPerFrameSteps()
     {
