@@ -14,26 +14,30 @@ internal sealed class Lifecycle(World world)
     private readonly List<Component> pendingStart = [];
     private long nextIndex;
     private int buildDepth;
+    private int batchStart;
     private bool anyRemoved;
 
     public int UpdateCount => updates.Count;
 
     public IDisposable BeginBuild()
     {
-        buildDepth++;
+        if (buildDepth++ == 0) batchStart = pendingAwake.Count;
         return new BuildScope(this);
     }
 
     private void EndBuild()
     {
         if (--buildDepth > 0) return;
+        // A creation step may build another instance; that build wakes only its own components, and the
+        // creator's remaining ones wait for this pass.
+        var start = batchStart;
         // Awake in creation order, after the builder has set every field.
-        for (var i = 0; i < pendingAwake.Count; i++)
+        for (var i = start; i < pendingAwake.Count; i++)
         {
             var c = pendingAwake[i];
             if (!c.Awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) DoAwake(c);
         }
-        pendingAwake.Clear();
+        pendingAwake.RemoveRange(start, pendingAwake.Count - start);
     }
 
     public void Added(Component c)

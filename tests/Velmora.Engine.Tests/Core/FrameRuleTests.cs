@@ -45,6 +45,40 @@ public class FrameRuleTests
         Assert.Equal(7, o.GetComponent<Probe>()!.ValueSeenAtAwake);
     }
 
+    private sealed class Maker : Component
+    {
+        public List<string> Log = [];
+        public GameObject? Made;
+
+        protected internal override void Awake()
+        {
+            Made = World.Templates.Instantiate("Prefabs/Test/Part");
+            Log.Add("maker.Awake");
+        }
+    }
+
+    private sealed class MakerReader : Component
+    {
+        public List<string> Log = [];
+
+        protected internal override void Awake() => Log.Add($"reader.Awake sees part: {GetComponent<Maker>()!.Made is not null}");
+    }
+
+    [Fact]
+    public void AnInstanceMadeInACreationStepLeavesTheRestOfItsCreatorForLater()
+    {
+        var log = new List<string>();
+        world.Templates.Register("Prefabs/Test/Part", root => root.AddComponent<Probe>().Log = log);
+        world.Templates.Register("Prefabs/Test/Whole", root =>
+        {
+            root.AddComponent<Maker>().Log = log;
+            root.AddComponent<MakerReader>().Log = log;
+        });
+        world.Templates.Instantiate("Prefabs/Test/Whole");
+        // The creator's other components are created after it, not inside its call to instantiate.
+        Assert.Equal(["Part(Clone).Awake", "maker.Awake", "reader.Awake sees part: True"], log);
+    }
+
     [Fact]
     public void InstancesBecomeTheParentsLastChild()
     {
