@@ -2,11 +2,15 @@ using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Input;
+using Velmora.Engine.Physics;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Tweening;
+using Velmora.Engine.Ui;
 
-// Steps a world of 2,000 objects with a per-frame step, 500 routines and 500 tweens, headless,
-// and prints steps per second and bytes allocated per step once warm.
+// Steps a world of 2,000 objects with a per-frame step, 500 routines, 500 tweens, 300 trigger colliders among
+// the movers and a canvas of 100 buttons under a hovering pointer, headless, and prints steps per second and
+// bytes allocated per step once warm.
 var steps = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 20_000;
 var world = new World();
 for (var i = 0; i < 2000; i++)
@@ -16,6 +20,23 @@ for (var i = 0; i < 2000; i++)
     if (i < 500) o.AddComponent<Pulser>();
     if (i >= 500 && i < 1000)
         world.Tweens.MoveTo(o, new Vector3(i, 1, 2), 0.5f + i % 5 * 0.1f, EaseType.EaseInOutQuad).SetLoop(LoopType.PingPong);
+    if (i >= 1000 && i < 1300)
+    {
+        // Spread out, as enemies are; movers of different speeds cross and touch now and then.
+        o.Transform.LocalPosition = new Vector3(i * 0.67f % 200f - 100f, i % 10 * 2f, 0f);
+        o.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+    }
+}
+var pointer = new ScriptedInput();
+for (var f = 0; f < steps + 1000; f++) pointer.Hover(f, new Vector2(f % 1280, 360));
+InputSystem.Install(world, pointer);
+var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+for (var i = 0; i < 100; i++)
+{
+    var rt = canvas.GameObject.CreateChild("Button" + i).AddComponent<RectTransform>();
+    rt.AnchoredPosition = new Vector2(i % 10 * 120 - 540, i / 10 * 60 - 270);
+    rt.GameObject.AddComponent<Image>();
+    rt.GameObject.AddComponent<Button>();
 }
 
 for (var i = 0; i < 600; i++) world.Step(); // warm up: JIT, list growth
@@ -24,7 +45,7 @@ var sw = Stopwatch.StartNew();
 for (var i = 0; i < steps; i++) world.Step();
 sw.Stop();
 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-Console.WriteLine($"objects 2000, routines {world.Routines.Count}, tweens {world.Tweens.Count}");
+Console.WriteLine($"objects 2000, routines {world.Routines.Count}, tweens {world.Tweens.Count}, colliders {world.Contacts.Count}");
 Console.WriteLine($"steps per second: {steps / sw.Elapsed.TotalSeconds:F0}");
 Console.WriteLine($"bytes allocated per step: {(double)allocated / steps:F2}");
 return 0;

@@ -11,12 +11,17 @@ namespace Velmora.Engine.Physics;
 public sealed class ContactSystem : IFrameSystem
 {
     private readonly List<Collider> colliders = [];
-    private readonly HashSet<(long, long)> touching = [];
-    private readonly HashSet<(long, long)> touchingNow = [];
+    private HashSet<(long, long)> touching = [];
+    private HashSet<(long, long)> touchingNow = [];
     private readonly List<(Collider a, Collider b)> began = [];
     private readonly List<(long, long)> ended = [];
     private readonly Dictionary<long, Collider> byIndex = [];
     private readonly List<(float min, float max, Collider c)> spans = [];
+
+    private readonly Predicate<(long, long)> involvesRemoving;
+    private long removing;
+
+    public ContactSystem() => involvesRemoving = p => p.Item1 == removing || p.Item2 == removing;
 
     public int Count => colliders.Count;
 
@@ -38,7 +43,8 @@ public sealed class ContactSystem : IFrameSystem
         c.ContactIndex = -1;
         byIndex.Remove(c.CreationIndex);
         // A collider switched off ends its contacts silently, as a destroyed one does.
-        touching.RemoveWhere(p => p.Item1 == c.CreationIndex || p.Item2 == c.CreationIndex);
+        removing = c.CreationIndex;
+        touching.RemoveWhere(involvesRemoving);
     }
 
     public void Run(World world)
@@ -72,8 +78,8 @@ public sealed class ContactSystem : IFrameSystem
         }
         foreach (var key in touching)
             if (!touchingNow.Contains(key)) ended.Add(key);
-        touching.Clear();
-        touching.UnionWith(touchingNow);
+        // Swapped, not copied: refilling an emptied set from another allocates every step.
+        (touching, touchingNow) = (touchingNow, touching);
         foreach (var c in colliders)
         {
             c.PreviousCenter = c.WorldCenter;
@@ -109,9 +115,20 @@ public sealed class ContactSystem : IFrameSystem
         {
             var c = comps[i];
             if (c.IsDestroyed || !c.Enabled) continue;
-            if (enter) world.Guard(() => c.OnTriggerEnter(other));
-            else world.Guard(() => c.OnTriggerExit(other));
+            if (world.ExceptionMode == ExceptionMode.Rethrow) Tell(c, other, enter);
+            else
+            {
+                // Inline rather than through a callback: contacts begin and end many times a second.
+                try { Tell(c, other, enter); }
+                catch (Exception e) { world.Report(e); }
+            }
         }
+    }
+
+    private static void Tell(Component c, Collider other, bool enter)
+    {
+        if (enter) c.OnTriggerEnter(other);
+        else c.OnTriggerExit(other);
     }
 
     private static bool Overlap(Collider a, Collider b)

@@ -223,8 +223,11 @@ public sealed class UiSystem
             PointerEnded(lastPosition, cancel: true);
         }
         if (input.TypedText.Length > 0 && Selected is { } sel && sel.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
-            world.Guard(() => field.ReceiveTyped(input.TypedText));
+            Type(field, input.TypedText);
     }
+
+    // Apart from Process so that its closure is made only when there is typing, not every step.
+    private void Type(InputField field, string typed) => world.Guard(() => field.ReceiveTyped(typed));
 
     private void PointerBegan(Vector2 at)
     {
