@@ -34,7 +34,9 @@ public sealed class SceneManager(World world)
         world.ClearScene();
         ActiveSceneName = name;
         LoadCount++;
-        using (world.BeginBuild()) builders[name](world);
-        Loaded?.Invoke(name);
+        // A fault in a builder leaves the scene as far as it got; under the player's exception mode the game goes on.
+        var build = builders[name];
+        using (world.BeginBuild()) world.Guard(() => build(world));
+        if (Loaded is { } loaded) world.Guard(() => loaded(name));
     }
 }
