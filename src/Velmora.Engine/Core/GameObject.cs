@@ -156,12 +156,24 @@ public sealed class GameObject
         if (now)
         {
             World.Lifecycle.Activated(this);
-            foreach (var child in children) child.RefreshActive();
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in children) child.RefreshActive();
+            RefreshChildren();
             World.Lifecycle.Deactivated(this);
+        }
+    }
+
+    private void RefreshChildren()
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            child.RefreshActive();
+            // A hook below may have added or moved children here; a child already refreshed returns at once,
+            // so going over the list again is cheap and misses none.
+            if (i >= children.Count || !ReferenceEquals(children[i], child)) i = -1;
         }
     }
 

@@ -47,6 +47,41 @@ public class ParentingTests
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
 
+    private sealed class Rearranger : Component
+    {
+        public string How = "";
+
+        protected internal override void OnEnable()
+        {
+            if (How == "enable adds a sibling") new GameObject(World, "added", GameObject.Parent);
+        }
+
+        protected internal override void OnDisable()
+        {
+            if (How == "disable detaches itself") GameObject.SetParent(null);
+            if (How == "disable adds a sibling") new GameObject(World, "added", GameObject.Parent);
+        }
+    }
+
+    [Theory]
+    [InlineData("enable adds a sibling")]
+    [InlineData("disable adds a sibling")]
+    [InlineData("disable detaches itself")]
+    public void HooksMayRearrangeTheChildrenOfAnObjectBeingSwitched(string how)
+    {
+        var panel = new GameObject(world, "panel");
+        var first = panel.CreateChild("first");
+        var last = panel.CreateChild("last");
+        var lastProbe = last.AddComponent<Tests.Core.Probe>();
+        if (how.StartsWith("enable", StringComparison.Ordinal)) panel.SetActive(false);
+        first.AddComponent<Rearranger>().How = how;
+        var switchOn = how.StartsWith("enable", StringComparison.Ordinal);
+        panel.SetActive(switchOn);
+        // Every child still under the panel follows it.
+        foreach (var child in panel.Children) Assert.Equal(switchOn, child.ActiveInHierarchy);
+        Assert.Equal(switchOn, lastProbe.IsActiveAndEnabled);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
