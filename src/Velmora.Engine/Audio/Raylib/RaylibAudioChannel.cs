@@ -14,7 +14,14 @@ internal sealed class RaylibAudioChannel : IAudioChannel
     private bool loop;
     private bool disposed;
 
-    public RaylibAudioChannel(RaylibAudioBackend backend) => this.backend = backend;
+    private readonly Predicate<(PooledSound Voice, float Scale)> finished;
+
+    public RaylibAudioChannel(RaylibAudioBackend backend)
+    {
+        this.backend = backend;
+        // Made once: a lambda that reads this channel would be a new delegate at every step's update.
+        finished = o => o.Voice.Owner != this || !IsSoundPlaying(o.Voice.Sound);
+    }
 
     public AudioClip? Clip { get; private set; }
 
@@ -106,7 +113,7 @@ internal sealed class RaylibAudioChannel : IAudioChannel
     {
         if (IsPlaying)
             UpdateMusicStream(music);
-        oneShots.RemoveAll(o => o.Voice.Owner != this || !IsSoundPlaying(o.Voice.Sound));
+        oneShots.RemoveAll(finished);
     }
 
     public void Dispose()
