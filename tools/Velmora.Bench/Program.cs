@@ -3,14 +3,16 @@ using System.Diagnostics;
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input;
+using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.Ui;
 
-// Steps a world of 2,000 objects with a per-frame step, 500 routines, 500 tweens, 300 trigger colliders among
-// the movers and a canvas of 100 buttons under a hovering pointer, headless, and prints steps per second and
-// bytes allocated per step once warm.
+// Steps a world of 2,000 objects with a per-frame step, 500 routines, 500 tweens, 300 trigger colliders and 300
+// meshes among the movers, two cameras and a canvas of 100 buttons under a hovering pointer, headless, and prints
+// steps per second and bytes allocated per step once warm.
 var steps = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 20_000;
 var world = new World();
 for (var i = 0; i < 2000; i++)
@@ -27,6 +29,11 @@ for (var i = 0; i < 2000; i++)
         o.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
     }
 }
+var box = Primitives.Box();
+var material = Material.Lit(Color.White);
+for (var i = 1300; i < 1600; i++) ModelKit.AddRenderer(world.Roots[i], box, material);
+world.CreateObject("Main Camera").AddComponent<Camera>();
+world.CreateObject("Side Camera").AddComponent<Camera>().Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
 var pointer = new ScriptedInput();
 for (var f = 0; f < steps + 1000; f++) pointer.Hover(f, new Vector2(f % 1280, 360));
 InputSystem.Install(world, pointer);

@@ -34,8 +34,13 @@ public sealed class SceneManager(World world)
         world.ClearScene();
         ActiveSceneName = name;
         LoadCount++;
+        Build(name, builders[name]);
+    }
+
+    // Apart from the check above, which runs every step, so that its closures are made only for a load.
+    private void Build(string name, Action<World> build)
+    {
         // A fault in a builder leaves the scene as far as it got; under the player's exception mode the game goes on.
-        var build = builders[name];
         using (world.BeginBuild()) world.Guard(() => build(world));
         if (Loaded is { } loaded) world.Guard(() => loaded(name));
     }

@@ -100,9 +100,11 @@ public sealed class Camera : Component
         return (near, Vector3.Normalize(far - near));
     }
 
-    public Frustum GetFrustum() => Orthographic
-        ? Frustum.Orthographic(Transform.Position, Transform.Rotation, OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
-        : Frustum.Perspective(Transform.Position, Transform.Rotation, FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+    public Frustum GetFrustum() => GetFrustum(new System.Numerics.Plane[6]);
+
+    internal Frustum GetFrustum(System.Numerics.Plane[] into) => Orthographic
+        ? Frustum.Orthographic(into, Transform.Position, Transform.Rotation, OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
+        : Frustum.Perspective(into, Transform.Position, Transform.Rotation, FieldOfView, Aspect, NearClipPlane, FarClipPlane);
 
     /// <summary>World to camera space in the game's frame (+z ahead), as a row-vector matrix.</summary>
     public Matrix4x4 WorldToCameraMatrix =>

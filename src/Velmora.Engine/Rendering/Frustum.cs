@@ -16,38 +16,44 @@ public readonly struct Frustum
     public IReadOnlyList<Plane> Planes => planes;
 
     /// <summary>The view of a camera at <paramref name="position"/> looking along its rotated +z.</summary>
-    public static Frustum Perspective(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far)
+    public static Frustum Perspective(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far) =>
+        Perspective(new Plane[6], position, rotation, verticalFovDegrees, aspect, near, far);
+
+    /// <summary>As <see cref="Perspective(Vector3, Quaternion, float, float, float, float)"/>, in planes the caller keeps, so a
+    /// view made every step costs no allocation.</summary>
+    internal static Frustum Perspective(Plane[] into, Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far)
     {
         var r = Vector3.Transform(Vector3.UnitX, rotation);
         var u = Vector3.Transform(Vector3.UnitY, rotation);
         var f = Vector3.Transform(Vector3.UnitZ, rotation);
         var ty = MathF.Tan(verticalFovDegrees * 0.5f * MathF.PI / 180f);
         var tx = ty * aspect;
-        return new Frustum([
-            Through(f, position + f * near),
-            Through(-f, position + f * far),
-            Through(r + f * tx, position),
-            Through(-r + f * tx, position),
-            Through(u + f * ty, position),
-            Through(-u + f * ty, position),
-        ]);
+        into[0] = Through(f, position + f * near);
+        into[1] = Through(-f, position + f * far);
+        into[2] = Through(r + f * tx, position);
+        into[3] = Through(-r + f * tx, position);
+        into[4] = Through(u + f * ty, position);
+        into[5] = Through(-u + f * ty, position);
+        return new Frustum(into);
     }
 
     /// <summary>The box-shaped view of an orthographic camera; <paramref name="halfHeight"/> is its size.</summary>
-    public static Frustum Orthographic(Vector3 position, Quaternion rotation, float halfHeight, float aspect, float near, float far)
+    public static Frustum Orthographic(Vector3 position, Quaternion rotation, float halfHeight, float aspect, float near, float far) =>
+        Orthographic(new Plane[6], position, rotation, halfHeight, aspect, near, far);
+
+    internal static Frustum Orthographic(Plane[] into, Vector3 position, Quaternion rotation, float halfHeight, float aspect, float near, float far)
     {
         var r = Vector3.Transform(Vector3.UnitX, rotation);
         var u = Vector3.Transform(Vector3.UnitY, rotation);
         var f = Vector3.Transform(Vector3.UnitZ, rotation);
         var halfWidth = halfHeight * aspect;
-        return new Frustum([
-            Through(f, position + f * near),
-            Through(-f, position + f * far),
-            Through(r, position - r * halfWidth),
-            Through(-r, position + r * halfWidth),
-            Through(u, position - u * halfHeight),
-            Through(-u, position + u * halfHeight),
-        ]);
+        into[0] = Through(f, position + f * near);
+        into[1] = Through(-f, position + f * far);
+        into[2] = Through(r, position - r * halfWidth);
+        into[3] = Through(-r, position + r * halfWidth);
+        into[4] = Through(u, position - u * halfHeight);
+        into[5] = Through(-u, position + u * halfHeight);
+        return new Frustum(into);
     }
 
     private static Plane Through(Vector3 inward, Vector3 point)

@@ -11,6 +11,8 @@ public sealed class VisibilitySystem : IFrameSystem
     private readonly RenderScene scene;
     private readonly List<(Camera Camera, Frustum Frustum)> views = [];
     private readonly List<Camera> cameras = [];
+    // One set of planes per camera slot, refilled each step.
+    private readonly List<System.Numerics.Plane[]> planes = [];
 
     internal VisibilitySystem(RenderScene scene) => this.scene = scene;
 
@@ -19,7 +21,11 @@ public sealed class VisibilitySystem : IFrameSystem
     public void Refresh()
     {
         views.Clear();
-        foreach (var c in scene.ActiveCameras(cameras)) views.Add((c, c.GetFrustum()));
+        foreach (var c in scene.ActiveCameras(cameras))
+        {
+            if (planes.Count == views.Count) planes.Add(new System.Numerics.Plane[6]);
+            views.Add((c, c.GetFrustum(planes[views.Count])));
+        }
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
