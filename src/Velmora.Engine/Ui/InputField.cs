@@ -144,6 +144,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         if (IsFocused && ReferenceEquals(UiSystem.For(World).Selected, GameObject)) UiSystem.For(World).SetSelected(null);
     }
 

@@ -49,6 +49,13 @@ public abstract class Selectable : Core.Component, IPointerDownHandler, IPointer
 
     protected internal override void LateUpdate() => UpdateLook();
 
+    /// <summary>A control hidden or switched off while held lets go, so it does not come back looking pressed.</summary>
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        if (TargetGraphic is not null) TargetGraphic.StateColor = NormalColor;
+    }
+
     protected void UpdateLook()
     {
         if (TargetGraphic is null) return;

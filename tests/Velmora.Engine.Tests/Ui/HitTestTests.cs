@@ -101,6 +101,32 @@ public class HitTestTests
         Assert.Empty(clicks);
     }
 
+    [Theory]
+    [InlineData("hide the button")]
+    [InlineData("hide its panel")]
+    [InlineData("switch the button off")]
+    public void AButtonHiddenWhileHeldLooksUnpressedWhenShownAgain(string how)
+    {
+        var f = new UiFixture();
+        var panel = UiFixture.Box(f.Root, "Panel", 0, 0, 1280, 720);
+        var button = UiFixture.Button(panel, "Button", 100, 100, 200, 100);
+        f.Input.Press(0, Point).Release(3);
+        f.StepThrough(1);
+        Assert.True(button.IsPressed);
+        Action<bool> show = how switch
+        {
+            "hide the button" => on => button.GameObject.SetActive(on),
+            "hide its panel" => on => panel.GameObject.SetActive(on),
+            _ => on => button.Enabled = on,
+        };
+        show(false);
+        f.StepThrough(3);
+        show(true);
+        f.Step();
+        Assert.False(button.IsPressed);
+        Assert.Equal(button.NormalColor, button.TargetGraphic!.StateColor);
+    }
+
     [Fact]
     public void APressReleasedOutsideTheButtonIsNoClick()
     {
