@@ -31,10 +31,17 @@ public sealed class RaylibInputSource : IInputSource
 
     private void CollectTyped()
     {
-        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-            if (c >= 0x20) pendingTyped.Append(char.ConvertFromUtf32(c));
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) AppendTyped(pendingTyped, c);
         if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) pendingTyped.Append('\b');
         if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) pendingTyped.Append('\n');
+    }
+
+    /// <summary>Adds a typed codepoint; control codes and values that are no character are dropped, as a broken
+    /// input method could hand over a lone surrogate, which would otherwise throw out of the window's loop.</summary>
+    internal static void AppendTyped(StringBuilder into, int codepoint)
+    {
+        if (codepoint < 0x20 || codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) return;
+        into.Append(char.ConvertFromUtf32(codepoint));
     }
 
     public void Poll(InputFrame frame)
