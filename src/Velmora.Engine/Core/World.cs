@@ -177,7 +177,11 @@ public sealed class World
             var c = children[i];
             if (c.IsDestroyed) continue;
             DestroyTree(c);
-            c.MarkDestroyedInPlace();
+            // A destroy step may have moved the child out; it goes all the same, from wherever it went.
+            if (ReferenceEquals(c.Parent, o)) c.MarkDestroyedInPlace();
+            else c.MarkDestroyed();
+            // Moves shift the list under us; children done are skipped, so start over.
+            if (i >= children.Count || !ReferenceEquals(children[i], c)) i = -1;
         }
     }
 

@@ -117,6 +117,44 @@ public class FrameRuleTests
         Assert.Equal(gone, target == null);
     }
 
+    private sealed class Leaver : Component
+    {
+        public GameObject? Mover;
+        public GameObject? To;
+
+        protected internal override void OnDestroy() => (Mover ?? GameObject).SetParent(To);
+    }
+
+    [Theory]
+    // which object the first child's destroy step moves, where to; whether the second child survives
+    [InlineData("itself", "root", false)]
+    [InlineData("itself", "keeper", false)]
+    [InlineData("its sibling", "root", true)]
+    public void ATreeGoesWholeWhenADestroyStepMovesAChildOut(string moves, string to, bool secondSurvives)
+    {
+        world.Scenes.Register("Next", _ => { });
+        var keeper = new GameObject(world, "keeper");
+        var parent = new GameObject(world, "parent");
+        var first = parent.CreateChild("first");
+        var second = parent.CreateChild("second");
+        var secondProbe = second.AddComponent<Probe>();
+        first.AddComponent<Leaver>(l =>
+        {
+            l.Mover = moves == "itself" ? null : second;
+            l.To = to == "root" ? null : keeper;
+        });
+        world.Destroy(parent);
+        host.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(!secondSurvives, second.IsDestroyed);
+        Assert.Equal(secondSurvives, secondProbe.IsActiveAndEnabled);
+        // Nothing gone is left among the roots or under a live object.
+        Assert.DoesNotContain(world.Roots, r => r.IsDestroyed);
+        Assert.Empty(keeper.Children);
+        world.Scenes.Load("Next");
+        Assert.Empty(world.Roots);
+    }
+
     [Fact]
     public void DestroyInsideAFrameTakesEffectAtItsEnd()
     {
