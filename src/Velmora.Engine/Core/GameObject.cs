@@ -14,6 +14,7 @@ public sealed class GameObject
 
     public GameObject(World world, string name = "GameObject", GameObject? parent = null)
     {
+        if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"'{parent.Name}' is destroyed");
         World = world;
         Name = name;
         Transform = new Transform(this);
@@ -181,6 +182,9 @@ public sealed class GameObject
     /// It becomes the new parent's last child.</summary>
     public void SetParent(GameObject? parent, bool worldPositionStays = true)
     {
+        // A gone object put back among the live ones would never be cleared away.
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
+        if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"'{parent.Name}' is destroyed");
         if (ReferenceEquals(parent, Parent) && parent is not null)
         {
             parent.children.Remove(this);

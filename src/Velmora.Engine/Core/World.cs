@@ -318,7 +318,13 @@ public sealed class World
     /// <summary>Destroys every object of the current scene at once.</summary>
     internal void ClearScene()
     {
-        while (roots.Count > 0) DestroyImmediate(roots[^1]);
+        while (roots.Count > 0)
+        {
+            var root = roots[^1];
+            // Something gone that still sits here would otherwise keep this loop from ending.
+            if (root.IsDestroyed) roots.RemoveAt(roots.Count - 1);
+            else DestroyImmediate(root);
+        }
         pendingDestroy.Clear();
         delayedDestroy.Clear();
         pendingComponentDestroy.Clear();

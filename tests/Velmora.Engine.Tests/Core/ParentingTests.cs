@@ -82,6 +82,33 @@ public class ParentingTests
         Assert.Equal(switchOn, lastProbe.IsActiveAndEnabled);
     }
 
+    [Theory]
+    [InlineData("move a gone object to the roots")]
+    [InlineData("move a gone object under a live one")]
+    [InlineData("move a live object under a gone one")]
+    [InlineData("make a child of a gone object")]
+    public void AGoneObjectCannotComeBackIntoTheScene(string how)
+    {
+        world.Scenes.Register("Next", _ => { });
+        var live = new GameObject(world, "live");
+        var gone = live.CreateChild("gone");
+        world.Destroy(gone);
+        world.Step();
+        Action act = how switch
+        {
+            "move a gone object to the roots" => () => gone.SetParent(null),
+            "move a gone object under a live one" => () => gone.SetParent(live),
+            "move a live object under a gone one" => () => new GameObject(world, "other").SetParent(gone),
+            _ => () => new GameObject(world, "child", gone),
+        };
+        Assert.Throws<InvalidOperationException>(act);
+        Assert.DoesNotContain(world.Roots, r => r.IsDestroyed);
+        Assert.Empty(live.Children);
+        // A load clears everything (a gone root left behind used to keep it from ending).
+        world.Scenes.Load("Next");
+        Assert.Empty(world.Roots);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
