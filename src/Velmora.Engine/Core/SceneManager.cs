@@ -6,6 +6,7 @@ public sealed class SceneManager(World world)
 {
     private readonly Dictionary<string, Action<World>> builders = new(StringComparer.Ordinal);
     private string? pending;
+    private bool applying;
 
     public string ActiveSceneName { get; private set; } = "";
     public int LoadCount { get; private set; }
@@ -28,13 +29,27 @@ public sealed class SceneManager(World world)
 
     internal void ApplyPendingLoad()
     {
-        if (pending is null) return;
-        var name = pending;
-        pending = null;
-        world.ClearScene();
-        ActiveSceneName = name;
-        LoadCount++;
-        Build(name, builders[name]);
+        // A load asked for while a scene is built waits for that build to finish: within a step, until the end
+        // of the next one; outside a step, right after it.
+        if (pending is null || applying) return;
+        applying = true;
+        try
+        {
+            do
+            {
+                var name = pending;
+                pending = null;
+                world.ClearScene();
+                ActiveSceneName = name;
+                LoadCount++;
+                Build(name, builders[name]);
+            }
+            while (pending is not null && !world.IsStepping);
+        }
+        finally
+        {
+            applying = false;
+        }
     }
 
     // Apart from the check above, which runs every step, so that its closures are made only for a load.

@@ -223,6 +223,33 @@ public class FrameRuleTests
         Assert.Equal(0.5f, world.Time.TimeScale);
     }
 
+    private sealed class AwakeLoader : Component
+    {
+        protected internal override void Awake() => World.Scenes.Load("B");
+    }
+
+    [Theory]
+    // who asks for scene B while scene A is being built outside a step
+    [InlineData("builder")]
+    [InlineData("creation step")]
+    public void ALoadAskedForWhileASceneIsBuiltWaitsForThatBuild(string asker)
+    {
+        var loaded = new List<string>();
+        world.Scenes.Loaded += loaded.Add;
+        world.Scenes.Register("A", w =>
+        {
+            new GameObject(w, "a1");
+            if (asker == "builder") w.Scenes.Load("B");
+            else new GameObject(w, "asker").AddComponent<AwakeLoader>();
+            new GameObject(w, "a2");
+        });
+        world.Scenes.Register("B", w => new GameObject(w, "b"));
+        world.Scenes.Load("A");
+        Assert.Equal("B", world.Scenes.ActiveSceneName);
+        Assert.Equal(["A", "B"], loaded);
+        Assert.Equal(["b"], world.Roots.Select(r => r.Name));
+    }
+
     private sealed class SceneAsker : Component
     {
         public bool RanToTheEnd;
