@@ -104,10 +104,15 @@ public sealed class World
         return null;
     }
 
+    // Lists by index here: a foreach over the read-only children boxes an enumerator at every object visited.
     private static GameObject? ActiveChild(GameObject parent, string name)
     {
-        foreach (var c in parent.Children)
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
             if (!c.IsDestroyed && c.ActiveInHierarchy && c.Name == name) return c;
+        }
         return null;
     }
 
@@ -115,9 +120,10 @@ public sealed class World
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindActive(c, name);
+            var f = FindActive(children[i], name);
             if (f is not null) return f;
         }
         return null;

@@ -57,8 +57,12 @@ public sealed class GridLayoutGroup : Core.Component
     private void Collect()
     {
         cells.Clear();
-        foreach (var child in GameObject.Children)
+        var children = GameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
             if (!child.IsDestroyed && child.ActiveSelf && child.GetComponent<RectTransform>() is { } rt) cells.Add(rt);
+        }
     }
 
     /// <summary>Columns and rows for a number of cells.</summary>

@@ -83,8 +83,11 @@ public sealed class Animator : Component
     public void Advance(float dt)
     {
         if (controller is null || state is null) return;
-        foreach (var t in controller.Transitions)
+        // By index: a foreach over the read-only list would box its enumerator every step.
+        var transitions = controller.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (GetInteger(t.Parameter) != t.Value || t.To == state) continue;
             if (t.From is not null && t.From != state) continue;
             CrossFade(t.To, t.Duration);

@@ -30,8 +30,10 @@ internal sealed class PoseBuffer
     public void Blend(AnimationClip clip, float time, float weight)
     {
         if (weight <= 0f) return;
-        foreach (var curve in clip.Curves)
+        var curves = clip.Curves;
+        for (var i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             var key = (curve.Path, curve.Property);
             Bind(key);
             var v = curve.Evaluate(time);
