@@ -20,6 +20,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
     private readonly MeshPass meshes;
     private readonly EffectPass effects;
     private readonly List<Renderer> subtree = [];
+    private readonly List<(Vector3 C, float R)> modelSpheres = [];
+    // The frustum planes of the view being drawn: cameras one after another, then models inside the UI.
+    private readonly Plane[] cameraPlanes = new Plane[6];
+    private readonly Plane[] subtreePlanes = new Plane[6];
     private readonly List<Camera> cameraList = [];
     private bool initialised;
     private RenderScene? scene;
@@ -71,7 +75,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
 
     private void DrawCamera(Camera camera, PixelRect rect, int screenWidth, int screenHeight)
     {
-        var view = new RenderView(camera, rect);
+        var view = new RenderView(cameraPlanes, camera, rect);
         var full = rect == new PixelRect(0, 0, screenWidth, screenHeight);
         Begin3D(view, full ? null : rect);
         Clear(camera, scene!.Settings.Skybox);
@@ -89,7 +93,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
     public void DrawSubtree(GameObject root, Camera camera, PixelRect screenRect, PixelRect clipRect)
     {
         if (screenRect.IsEmpty) return;
-        DrawSubtree(root, new RenderView(camera, screenRect), clipRect);
+        DrawSubtree(root, new RenderView(subtreePlanes, camera, screenRect), clipRect);
     }
 
     /// <summary>
@@ -104,7 +108,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
         var aspect = (float)rect.Width / rect.Height;
         var size = radius * MathF.Max(1f, 1f / aspect);
         var eye = center - Vector3.UnitZ * radius * 3f;
-        var view = new RenderView(rect, eye, Quaternion.Identity, orthographic: true, 60f, size, radius, radius * 5f, ~0);
+        var view = new RenderView(subtreePlanes, rect, eye, Quaternion.Identity, orthographic: true, 60f, size, radius, radius * 5f, ~0);
         DrawSubtree(modelRoot, view, clipRect is { } c ? FromTopLeft(c, height) : rect);
     }
 
@@ -118,7 +122,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
         Begin3D(view, clip);
         ClearDepth();
         subtree.Clear();
-        root.GetComponentsInChildren<Renderer>().ForEach(subtree.Add);
+        root.GetComponentsInChildren(subtree, includeInactive: false);
         list.Clear();
         list.Collect(subtree, view.CullingMask, view.Frustum, view.Eye);
         list.Sort();
@@ -136,10 +140,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
     }
 
     /// <summary>A sphere round the model's meshes that stays put as the model spins, so a turning item keeps its size.</summary>
-    private static (Vector3 Center, float Radius)? ModelSphere(GameObject root)
+    private (Vector3 Center, float Radius)? ModelSphere(GameObject root)
     {
-        var spheres = new List<(Vector3 C, float R)>();
-        foreach (var r in root.GetComponentsInChildren<Renderer>())
+        // Lists kept between calls: every item of a shop page is measured like this each frame.
+        var spheres = modelSpheres;
+        spheres.Clear();
+        subtree.Clear();
+        root.GetComponentsInChildren(subtree, includeInactive: false);
+        foreach (var r in subtree)
         {
             if (r is MeshRenderer { Mesh: { } mesh } mr)
             {
@@ -154,10 +162,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
             }
         }
         if (spheres.Count == 0) return null;
-        var box = Bounds.FromMinMax(spheres.Aggregate(new Vector3(float.MaxValue), (m, p) => Vector3.Min(m, p.C)),
-            spheres.Aggregate(new Vector3(float.MinValue), (m, p) => Vector3.Max(m, p.C)));
-        var radius = spheres.Max(p => Vector3.Distance(p.C, box.Center) + p.R);
-        return (box.Center, radius);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (c, _) in spheres)
+        {
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+        var center = Bounds.FromMinMax(min, max).Center;
+        var radius = float.MinValue;
+        foreach (var (c, r) in spheres) radius = MathF.Max(radius, Vector3.Distance(c, center) + r);
+        return (center, radius);
     }
 
     /// <summary>Reads what the window shows now (call inside the frame, before the buffers swap).</summary>

@@ -6,13 +6,15 @@ namespace Velmora.Engine.Rendering.Raylib;
 /// to fit a model into a rectangle.</summary>
 internal readonly struct RenderView
 {
-    public RenderView(Camera camera, PixelRect rect)
-        : this(rect, camera.Transform.Position, camera.Transform.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
+    /// <summary>A camera's view; its frustum is written into <paramref name="planes"/>, which the caller keeps from
+    /// frame to frame.</summary>
+    public RenderView(Plane[] planes, Camera camera, PixelRect rect)
+        : this(planes, rect, camera.Transform.Position, camera.Transform.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
             camera.NearClipPlane, camera.FarClipPlane, camera.CullingMask)
     {
     }
 
-    public RenderView(PixelRect rect, Vector3 eye, Quaternion rotation, bool orthographic, float fieldOfView, float orthographicSize, float near, float far, int cullingMask)
+    public RenderView(Plane[] planes, PixelRect rect, Vector3 eye, Quaternion rotation, bool orthographic, float fieldOfView, float orthographicSize, float near, float far, int cullingMask)
     {
         Rect = rect;
         Orthographic = orthographic;
@@ -30,8 +32,8 @@ internal readonly struct RenderView
         Up = Vector3.Transform(Vector3.UnitY, rotation);
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Frustum = orthographic
-            ? Frustum.Orthographic(eye, rotation, orthographicSize, aspect, near, far)
-            : Frustum.Perspective(eye, rotation, fieldOfView, aspect, near, far);
+            ? Frustum.Orthographic(planes, eye, rotation, orthographicSize, aspect, near, far)
+            : Frustum.Perspective(planes, eye, rotation, fieldOfView, aspect, near, far);
     }
 
     public PixelRect Rect { get; }
