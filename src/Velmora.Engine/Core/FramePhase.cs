@@ -7,7 +7,8 @@ public enum FramePhase
     Input,
     /// <summary>Before the first-enabled and per-frame steps: find and dispatch trigger contacts.</summary>
     Contacts,
-    /// <summary>After the late steps: record what the cameras hold.</summary>
+    /// <summary>After the late steps: record what the cameras hold. Also before the first-enabled steps when objects
+    /// were made since the last pass.</summary>
     Visibility,
 }
 

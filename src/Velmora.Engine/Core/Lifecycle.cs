@@ -19,6 +19,9 @@ internal sealed class Lifecycle(World world)
 
     public int UpdateCount => updates.Count;
 
+    /// <summary>How many components have been made so far.</summary>
+    public long CreatedCount => nextIndex;
+
     public IDisposable BeginBuild()
     {
         if (buildDepth++ == 0) batchStart = pendingAwake.Count;

@@ -26,6 +26,7 @@ public sealed class World
     private readonly List<(FramePhase phase, IFrameSystem system)> systems = [];
     private readonly Dictionary<Type, object> services = [];
     private long nextObjectId;
+    private long judgedUpTo;
 
     public World(int seed = 1)
     {
@@ -259,12 +260,15 @@ public sealed class World
             Time.Advance();
             RunSystems(FramePhase.Input);
             RunSystems(FramePhase.Contacts);
+            // What was made after the last visibility pass (at the end of the step before, by a scene load or
+            // between steps) has been drawn since; judge it now, so none takes its first step as unseen.
+            if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility();
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             Routines.RunFrame();
             Tweens.Step(Time.DeltaTime);
             Lifecycle.RunLateUpdates();
-            RunSystems(FramePhase.Visibility);
+            RunVisibility();
             Routines.RunEndOfFrame();
             EndOfFrame();
         }
@@ -272,6 +276,12 @@ public sealed class World
         {
             IsStepping = false;
         }
+    }
+
+    private void RunVisibility()
+    {
+        RunSystems(FramePhase.Visibility);
+        judgedUpTo = Lifecycle.CreatedCount;
     }
 
     private void RunSystems(FramePhase phase)

@@ -78,6 +78,69 @@ public class VisibilityTests
         Assert.True(box.IsVisible);
     }
 
+    private sealed class FirstLook : Component
+    {
+        public bool? SeenAtFirstStep;
+
+        protected internal override void Update() => SeenAtFirstStep ??= GetComponent<MeshRenderer>()!.IsVisible;
+    }
+
+    private sealed class Maker : Component
+    {
+        public string How = "";
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount != 2) return;
+            if (How == "scene load in a step") World.Scenes.Load("Stage");
+            if (How == "destroy step") Destroy(GameObject);
+            if (How == "end-of-frame routine") StartCoroutine(MakeAtEndOfFrame());
+        }
+
+        protected internal override void OnDestroy()
+        {
+            if (How == "destroy step") Box(World);
+        }
+
+        private System.Collections.IEnumerator MakeAtEndOfFrame()
+        {
+            yield return Velmora.Engine.Timing.WaitForEndOfFrame.Instance;
+            Box(World);
+        }
+    }
+
+    private static void Box(World world)
+    {
+        var box = world.CreateObject("Box");
+        box.Transform.Position = new Vector3(0, 0, 10);
+        ModelKit.AddRenderer(box, Primitives.Box(), Material.Lit(Color.White));
+        box.AddComponent<FirstLook>();
+    }
+
+    [Theory]
+    [InlineData("scene load in a step")]
+    [InlineData("scene load between steps")]
+    [InlineData("destroy step")]
+    [InlineData("end-of-frame routine")]
+    public void AnObjectMadeAfterTheVisibilityPassIsJudgedBeforeItsFirstStep(string how)
+    {
+        var world = new World();
+        world.Scenes.Register("Stage", w =>
+        {
+            w.CreateObject("Camera").AddComponent<Camera>();
+            Box(w);
+        });
+        world.Scenes.Register("Boot", w =>
+        {
+            w.CreateObject("Camera").AddComponent<Camera>();
+            w.CreateObject("Maker").AddComponent<Maker>().How = how;
+        });
+        world.Scenes.Load(how == "scene load between steps" ? "Stage" : "Boot");
+        for (var i = 0; i < 5; i++) world.Step();
+        var look = world.Find("Box")!.GetComponent<FirstLook>()!;
+        Assert.True(look.SeenAtFirstStep);
+    }
+
     [Fact]
     public void ACameraSeesOnlyTheLayersOfItsMask()
     {
