@@ -26,6 +26,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     private string text = "";
     private int characterLimit;
     private InputContentType contentType;
+    private string? mask;
 
     public Text? TextComponent { get; set; }
     public Graphic? Placeholder { get; set; }
@@ -61,7 +62,9 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
-    public string DisplayText => contentType == InputContentType.Password ? new string(MaskCharacter, text.Length) : text;
+    // The mask is kept, not made again by every step's refresh (which would also lay the text out anew each step).
+    public string DisplayText => contentType != InputContentType.Password ? text
+        : mask is { } m && m.Length == text.Length ? m : mask = new string(MaskCharacter, text.Length);
 
     public void SetTextWithoutNotify(string value) => SetText(value ?? "", false);
 
