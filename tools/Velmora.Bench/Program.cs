@@ -34,9 +34,7 @@ var material = Material.Lit(Color.White);
 for (var i = 1300; i < 1600; i++) ModelKit.AddRenderer(world.Roots[i], box, material);
 world.CreateObject("Main Camera").AddComponent<Camera>();
 world.CreateObject("Side Camera").AddComponent<Camera>().Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-var pointer = new ScriptedInput();
-for (var f = 0; f < steps + 1000; f++) pointer.Hover(f, new Vector2(f % 1280, 360));
-InputSystem.Install(world, pointer);
+InputSystem.Install(world, new SweepingPointer());
 var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
 for (var i = 0; i < 100; i++)
 {
@@ -86,4 +84,12 @@ internal sealed class Pulser : Component
             yield return null;
         }
     }
+}
+
+/// <summary>A mouse sweeping across the middle of the window, one pixel a step, no button held.</summary>
+internal sealed class SweepingPointer : IInputSource
+{
+    private int x;
+
+    public void Poll(InputFrame frame) => frame.PointerPosition = new Vector2(x++ % 1280, 360);
 }
