@@ -7,6 +7,7 @@ internal sealed class Lifecycle(World world)
 {
     private static readonly Dictionary<Type, (bool update, bool late)> Overrides = [];
     private static readonly Predicate<Component?> IsGone = static c => c is null || c.IsDestroyed;
+    private static readonly Comparison<Component> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
 
     private readonly List<Component?> updates = [];
     private readonly List<Component?> lates = [];
@@ -113,6 +114,8 @@ internal sealed class Lifecycle(World world)
 
     public void RunStarts()
     {
+        // Queued as they were switched on; they run in the order they were made.
+        if (pendingStart.Count > 1) pendingStart.Sort(ByCreation);
         // Starts queued by other starts run in this pass too, before anyone's first per-frame step.
         for (var i = 0; i < pendingStart.Count; i++)
         {

@@ -261,6 +261,28 @@ public class FrameRuleTests
         }
     }
 
+    [Theory]
+    // the order in which three objects, made a, b, c, are switched on before the step
+    [InlineData("c b a")]
+    [InlineData("b c a")]
+    [InlineData("a c b")]
+    public void FirstEnabledStepsRunInCreationOrderWhateverTheOrderOfSwitchingOn(string switchOrder)
+    {
+        var log = new List<string>();
+        var objects = new Dictionary<string, GameObject>();
+        foreach (var n in new[] { "a", "b", "c" })
+        {
+            var o = new GameObject(world, n);
+            o.SetActive(false);
+            o.AddComponent<Probe>(p => p.Log = log);
+            objects[n] = o;
+        }
+        foreach (var n in switchOrder.Split(' ')) objects[n].SetActive(true);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["a.Start", "b.Start", "c.Start"], log.Where(l => l.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void PerFrameStepsRunInCreationOrder()
     {
