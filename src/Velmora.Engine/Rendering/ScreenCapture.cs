@@ -8,13 +8,14 @@ namespace Velmora.Engine.Rendering;
 public sealed class ScreenCapture
 {
     private readonly List<Action<ImageData>> waiting = [];
+    private World? world;
 
     public static ScreenCapture Of(World world)
     {
         var s = world.TryGetService<ScreenCapture>();
         if (s is null)
         {
-            s = new ScreenCapture();
+            s = new ScreenCapture { world = world };
             world.SetService(s);
         }
         return s;
@@ -33,11 +34,17 @@ public sealed class ScreenCapture
         File.WriteAllBytes(full, ImageCodec.EncodePng(image));
     });
 
-    /// <summary>Gives a drawn frame to everyone waiting.</summary>
+    /// <summary>Gives a drawn frame to everyone waiting. A callback that fails (a picture that cannot be written)
+    /// is dealt with by the world's exception mode and the others still get the frame: this runs inside the
+    /// window's drawing, where a fault would otherwise end the program.</summary>
     public void Fulfil(ImageData frame)
     {
         var list = waiting.ToArray();
         waiting.Clear();
-        foreach (var done in list) done(frame);
+        foreach (var done in list)
+        {
+            if (world is null) done(frame);
+            else world.Guard(() => done(frame));
+        }
     }
 }
