@@ -143,6 +143,8 @@ public class PagingScrollViewController : ViewController, IBeginDragHandler, IEn
         if (Time.TimeAsDouble + 1e-6 >= animationEnd)
         {
             content.AnchoredPosition = destPosition;
+            // Nothing the scroll view's own spring picked up during the glide may carry it off the page.
+            CachedScrollRect.StopMovement();
             isAnimating = false;
             return;
         }

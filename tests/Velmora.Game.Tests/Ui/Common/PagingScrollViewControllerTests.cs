@@ -75,6 +75,8 @@ public class PagingScrollViewControllerTests
         { "halfway between pages 1 and 2 rounds to 2", 1, 2, 3, [.. Enumerable.Repeat(-10f, 20), -3f, -3f, -3f, -1f], 2, "0>1 1>2", "3/3", true, false },
         { "a leftward flick on the last cell stays there", 2, 2, 3, [-20f, -4f], 2, "0>1 1>2", "3/3", true, false },
         { "a rightward flick goes back one page", 2, 2, 3, [20f, 4f], 1, "0>1 1>2 2>1", "2/3", true, true },
+        { "pulled far past the first page", 0, 2, 3, [.. Enumerable.Repeat(25f, 12), 1f], 0, "", "1/3", false, true },
+        { "pulled far past the last page", 2, 2, 3, [.. Enumerable.Repeat(-25f, 12), -1f], 2, "0>1 1>2", "3/3", true, false },
         { "a cell past the page max is not shown", 0, 0, 2, SlowPastTheMiddle, 0, "", "1/1", false, false },
         { "a flick towards a cell past the page max", 0, 0, 2, [-20f, -6f], 0, "", "1/1", false, false },
     };
@@ -88,6 +90,7 @@ public class PagingScrollViewControllerTests
         for (var i = 0; i < startPage; i++) pages.SwipeAndSettle(SlowPastTheMiddle);
 
         pages.SwipeAndSettle(moves);
+        pages.Rig.Step(60);
 
         Assert.True(page == pages.View.GetPage(), @case);
         Assert.Equal(new Vector2(page * -Step, 0f), pages.Content.AnchoredPosition);
