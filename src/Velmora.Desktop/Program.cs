@@ -7,6 +7,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Input.Raylib;
 using Velmora.Engine.IO;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Rendering.Raylib;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Ui.Fonts;
@@ -46,6 +47,7 @@ GameApp.Configure(world, new GameContext
     Files = new DataFiles(folder),
 }, platform);
 UiTestScene.Register(world);
+world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
 
 var scene = options.Scene ?? SceneNames.Boot;
 if (!world.Scenes.Has(scene))
@@ -60,8 +62,11 @@ var input = new RaylibInputSource();
 InputSystem.Install(world, input);
 using var host = new RaylibWindowHost(world, options, "Velmora");
 input.Attach(host);
-using var ui = new UiRenderer { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
-host.Renderer = ui;
+using var ui = new UiRenderer();
+using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
+ui.ModelDrawer = renderer;
+renderer.Overlays.Add(ui);
+host.Renderer = renderer;
 world.Scenes.Load(scene);
 host.Run();
 return 0;

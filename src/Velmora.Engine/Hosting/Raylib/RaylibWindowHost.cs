@@ -21,7 +21,7 @@ public sealed class RaylibWindowHost : IDisposable
         World = world;
         this.options = options;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, title);
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
@@ -118,6 +118,6 @@ public sealed class RaylibWindowHost : IDisposable
 
     private sealed class ClearRenderer : IRenderer
     {
-        public void Render(World world, int screenWidth, int screenHeight) => RL.ClearBackground(new Color(16, 20, 32, 255));
+        public void Render(World world, int screenWidth, int screenHeight) => RL.ClearBackground(new Raylib_cs.Color(16, 20, 32, 255));
     }
 }

@@ -1,0 +1,75 @@
+namespace Velmora.Engine.Rendering.Raylib;
+
+/// <summary>
+/// The lit shader: light and fog are worked out per vertex, which the software renderer draws far faster than
+/// per pixel and which the low-poly models do not miss. Attribute names are raylib's, so its meshes bind as they are.
+/// </summary>
+internal static class GlslSources
+{
+    private const string VertexCommon = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform vec4 texTransform;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform float lit;
+        uniform vec3 eyePosition;
+        uniform vec3 fogParams;
+        out vec2 fragUv;
+        out vec4 fragTint;
+        out float fragFog;
+        void shade(vec3 worldPos, vec3 worldNormal) {
+            float diffuse = max(dot(normalize(worldNormal), -sunDirection), 0.0);
+            vec3 light = mix(vec3(1.0), ambientColor + sunColor * diffuse, lit);
+            fragTint = vec4(vertexColor.rgb * light, vertexColor.a);
+            vec2 uv = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragUv = vec2(uv.x, 1.0 - uv.y);
+            float d = length(worldPos - eyePosition);
+            fragFog = fogParams.z > 0.5 ? clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 1.0;
+        }
+        """;
+
+    public const string Vertex = "#version 330\n" + VertexCommon + """
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        void main() {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            shade(world.xyz, mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexInstanced = "#version 330\n" + VertexCommon + """
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            shade(world.xyz, mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragTint;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec2 alphaParams;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragUv) * colDiffuse * fragTint;
+            if (c.a < alphaParams.x) discard;
+            c.rgb = c.rgb * mix(1.0, c.a, alphaParams.y) + emission;
+            c.rgb = mix(fogColor, c.rgb, fragFog);
+            finalColor = c;
+        }
+        """;
+}

@@ -1,0 +1,105 @@
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// Something a camera draws, with one material per sub-mesh. <see cref="SharedMaterials"/> are the materials as
+/// given, possibly used by many renderers; <see cref="Material"/>, <see cref="Materials"/> and
+/// <see cref="GetMaterial"/> give this renderer its own copies on first use, so changing them changes only it.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material?[] shared = [];
+    private bool[] owned = [];
+
+    /// <summary>Whether some enabled camera's view held this renderer's bounds in the last step.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>Draw order among transparent renderers at the same queue: higher draws later.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Merged into a static batch: still tested for visibility, drawn by the batch instead.</summary>
+    public bool IsStaticBatched { get; internal set; }
+
+    /// <summary>The box that holds what this renderer draws, in world space.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    /// <summary>False when there is nothing to draw (an empty trail, a mesh-less renderer).</summary>
+    public virtual bool HasContent => true;
+
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])shared.Clone();
+        set
+        {
+            shared = (Material?[])value.Clone();
+            owned = new bool[shared.Length];
+        }
+    }
+
+    public Material? SharedMaterial
+    {
+        get => shared.Length > 0 ? shared[0] : null;
+        set
+        {
+            if (shared.Length == 0)
+            {
+                shared = [value];
+                owned = [false];
+            }
+            else
+            {
+                shared[0] = value;
+                owned[0] = false;
+            }
+        }
+    }
+
+    /// <summary>This renderer's own copy of its first material (made on first use).</summary>
+    public Material Material
+    {
+        get => GetMaterial(0);
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own copies of all its materials.</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            var list = new Material[shared.Length];
+            for (var i = 0; i < list.Length; i++) list[i] = GetMaterial(i);
+            return list;
+        }
+        set
+        {
+            shared = [.. value];
+            owned = new bool[shared.Length];
+        }
+    }
+
+    public int MaterialCount => shared.Length;
+
+    /// <summary>This renderer's own copy of the material at <paramref name="index"/>; other users of the shared one keep theirs.</summary>
+    public Material GetMaterial(int index)
+    {
+        if ((uint)index >= (uint)shared.Length) throw new ArgumentOutOfRangeException(nameof(index), $"'{Name}' has {shared.Length} materials");
+        if (!owned[index])
+        {
+            shared[index] = shared[index] is { } m ? new Material(m) : new Material();
+            owned[index] = true;
+        }
+        return shared[index]!;
+    }
+
+    /// <summary>The material the drawing uses for a sub-mesh: the last one covers any extra sub-meshes.</summary>
+    internal Material? DrawMaterial(int subMesh) => shared.Length == 0 ? null : shared[Math.Min(subMesh, shared.Length - 1)];
+
+    protected internal override void Awake() => RenderScene.Of(World).Add(this);
+
+    protected internal override void OnDestroy()
+    {
+        IsVisible = false;
+        RenderScene.Of(World).Remove(this);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Hosting.Raylib;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Raylib;
+using Velmora.RenderBench;
+
+// Frame time of the window host on a busy stage. Run under Xvfb to measure the software renderer:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N]
+var batching = BatchMode.Instanced;
+var frames = 600;
+var warmup = 60;
+int distinct = 300, repeated = 2000, particles = 500;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--batching": batching = Enum.Parse<BatchMode>(args[++i], ignoreCase: true); break;
+        case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--distinct": distinct = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--repeated": repeated = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--particles": particles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        default:
+            Console.Error.WriteLine($"unknown option '{args[i]}'");
+            return 2;
+    }
+}
+
+var world = new World(seed: 5);
+world.Scenes.Register("bench", w => BenchScene.Build(w, distinct, repeated, particles));
+var options = new HostOptions { Frames = warmup + frames };
+using var host = new RaylibWindowHost(world, options, "Velmora render bench");
+using var renderer = new RaylibRenderer(world.Log) { Batching = batching };
+var timer = new FrameTimer(renderer);
+host.Renderer = timer;
+world.Scenes.Load("bench");
+host.Run();
+
+var times = timer.Times.Skip(warmup).Order().ToArray();
+if (times.Length == 0) return 1;
+double Percentile(double p) => times[Math.Min(times.Length - 1, (int)Math.Ceiling(p * times.Length) - 1)];
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"batching {batching}: {distinct} distinct, {repeated} repeated, ~{particles} particles, {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"frame time median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, mean {times.Average():F2} ms; submit median {Median(timer.RenderTimes.Skip(warmup)):F2} ms"));
+Console.WriteLine("last frame: " + timer.LastStats);
+return 0;
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+}
+
+/// <summary>Stamps the time between successive frames: step, draw and buffer swap together.</summary>
+internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
+{
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double last = -1;
+
+    public List<double> Times { get; } = [];
+    /// <summary>Time spent handing the frame to the GL driver, without the step and the swap.</summary>
+    public List<double> RenderTimes { get; } = [];
+    public string LastStats => inner.Stats.ToString();
+
+    public void Render(World world, int screenWidth, int screenHeight)
+    {
+        var now = clock.Elapsed.TotalMilliseconds;
+        if (last >= 0) Times.Add(now - last);
+        last = now;
+        inner.Render(world, screenWidth, screenHeight);
+        RenderTimes.Add(clock.Elapsed.TotalMilliseconds - now);
+    }
+}
