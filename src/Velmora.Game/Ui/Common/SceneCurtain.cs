@@ -9,7 +9,8 @@ public static class SceneCurtain
 {
     /// <summary>A full-screen image under <paramref name="canvas"/>, clear until its first fade. It never takes
     /// clicks: while it fades out the screens ignore their buttons through <c>Params.isMaskNow</c>, and after
-    /// it has faded out it must not stand in the way.</summary>
+    /// it has faded out it must not stand in the way. Build it after the screen's own widgets, so it covers them;
+    /// dialogs opened later lie above it.</summary>
     public static TransitionScaleMask Build(GameObject canvas)
     {
         var o = canvas.CreateChild(TransitionScaleMask.ObjectName);

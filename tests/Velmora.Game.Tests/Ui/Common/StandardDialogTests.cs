@@ -64,6 +64,20 @@ public class StandardDialogTests
         Assert.Equal(closed ? "Dialog ok" : "", string.Join(", ", dialogs.Log));
     }
 
+    [Fact]
+    public void TheBackdropKeepsClicksFromWhatLiesBeneath()
+    {
+        var dialogs = new Dialogs();
+        var clicks = dialogs.Rig.FullScreenButton();
+        dialogs.Open("Dialog");
+        dialogs.Rig.Input.Click(0, new Vector2(100f, 100f));
+
+        dialogs.Rig.StepThrough(1);
+
+        Assert.Equal(0, clicks());
+        Assert.Equal(["Button", "Dialog"], dialogs.Open());
+    }
+
     [Theory]
     // tween steps since the click on OK
     [InlineData(1)]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Animators;
 using Velmora.Engine.Tweening;
 using Velmora.Game.Ui.Common;
 
@@ -176,8 +178,62 @@ public class TemplateAnimationTests
         Assert.True(Vector3.Dot(towards, camera.Transform.Forward) > 0.9999f, "looks at its subject");
     }
 
+    [Theory]
+    // steps of game time, the two scrollers' offsets: wrapped into [0, 1), and straight down
+    [InlineData(60, 0.7f, 0.8f, -0.75f)]
+    [InlineData(150, 0.25f, 0.5f, -1.875f)]
+    [InlineData(240, 0.8f, 0.2f, -3f)]
+    public void TheTextureScrollersMoveTheMainTextureWithGameTime(int steps, float u, float v, float bloom)
+    {
+        var world = new World();
+        var shared = new Material();
+        var scroller = world.CreateObject("Scroller");
+        scroller.AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+        scroller.AddComponent<TextureUvScroll>();
+        var bloomMaterial = new Material();
+        world.CreateObject("Bloom").AddComponent<BloomColorAnimation>(b => b.BloomColorAnimationMaterial = bloomMaterial);
+        Step(world, steps);
+
+        var offset = shared.GetTextureOffset(Material.MainTexProperty);
+        Assert.Equal((u, v), (MathF.Round(offset.X, 4), MathF.Round(offset.Y, 4)));
+        var down = bloomMaterial.GetTextureOffset(Material.MainTexProperty);
+        Assert.Equal((0f, bloom), (down.X, MathF.Round(down.Y, 4)));
+    }
+
+    [Fact]
+    public void AnimationSpeedSetsItsClipsSpeedWhenMadeAndLeavesTheOthers()
+    {
+        var world = new World();
+        var o = world.CreateObject("Ring");
+        var clips = o.AddComponent<Animation>();
+        clips.AddClip(new AnimationClip("Spin", 1f));
+        clips.AddClip(new AnimationClip("Idle", 1f));
+        o.AddComponent<AnimationSpeed>(a =>
+        {
+            a.AnamationName = "Spin";
+            a.AnamationSpeed = 2.5f;
+        });
+
+        Assert.Equal((2.5f, 1f), (clips["Spin"].Speed, clips["Idle"].Speed));
+    }
+
+    [Fact]
+    public void GirlDemoHumanStartsTheWalkAndWalksFourUnitsASecondTowardsMinusZ()
+    {
+        var world = new World();
+        var girl = world.CreateObject("Girl");
+        var animator = girl.CreateChild("Body").AddComponent<Animator>();
+        girl.AddComponent<CharacterAnimatorSwitch>();
+        girl.AddComponent<GirlDemoHuman>();
+        Step(world, 60);
+
+        Assert.Equal(10, animator.GetInteger("animation"));
+        Assert.Equal(-4f, girl.Transform.LocalPosition.Z, 4);
+    }
+
     public static TheoryData<string> Helpers =>
-        ["NewScale", "PresectScale", "RawImageRotate", "PageScale", "Blink", "ParticleOff", "ParticleOffSwitch", "ParticleOffSwitchRotation", "GirlDemoCamera"];
+        ["NewScale", "PresectScale", "RawImageRotate", "PageScale", "Blink", "ParticleOff", "ParticleOffSwitch", "ParticleOffSwitchRotation",
+            "GirlDemoCamera", "GirlDemoHuman", "TextureUvScroll", "BloomColorAnimation"];
 
     [Theory]
     [MemberData(nameof(Helpers))]
@@ -185,6 +241,7 @@ public class TemplateAnimationTests
     {
         var world = new World();
         var o = world.CreateObject(helper);
+        var material = new Material();
         o.CreateChild(Blink.ChildName);
         o.Transform.LocalEulerAngles = Tilted;
         switch (helper)
@@ -197,12 +254,18 @@ public class TemplateAnimationTests
             case "ParticleOff": o.AddComponent<ParticleOff>(); break;
             case "ParticleOffSwitch": o.AddComponent<ParticleOffSwitch>(p => p.Switch = true); break;
             case "ParticleOffSwitchRotation": o.AddComponent<ParticleOffSwitchRotation>(p => p.Switch = true); break;
-            default: o.AddComponent<GirlDemoCamera>(c => c.GameObjectLookAt = world.CreateObject("Subject")); break;
+            case "GirlDemoCamera": o.AddComponent<GirlDemoCamera>(c => c.GameObjectLookAt = world.CreateObject("Subject")); break;
+            case "GirlDemoHuman": o.AddComponent<GirlDemoHuman>(); break;
+            case "TextureUvScroll":
+                o.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
+                o.AddComponent<TextureUvScroll>();
+                break;
+            default: o.AddComponent<BloomColorAnimation>(b => b.BloomColorAnimationMaterial = material); break;
         }
         // Paused in the middle of everything: the blink's first hide, the camera's wait, the shrinks.
         Step(world, 20);
         world.Time.TimeScale = 0f;
-        string Pose() => $"{o.Transform.LocalPosition} {o.Transform.LocalRotation} {o.Transform.LocalScale} {o.FindChild(Blink.ChildName)?.ActiveSelf} {(bool)o}";
+        string Pose() => $"{o.Transform.LocalPosition} {o.Transform.LocalRotation} {o.Transform.LocalScale} {o.FindChild(Blink.ChildName)?.ActiveSelf} {(bool)o} {material.MainTextureOffset}";
         var paused = Pose();
 
         Step(world, 600);
