@@ -41,5 +41,6 @@ public static class GameApp
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         foreach (var name in new[] { SceneNames.Title, SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
             world.Scenes.Register(name, PlaceholderScene.For(name));
+        Ui.Common.DialogTestScene.Register(world);
     }
 }
