@@ -19,6 +19,7 @@ public static class GameApp
         Params.RewardAdCaps = new LocalizeRewardAdCaps();
         Params.FindRewardReceiver = name => world.Find(name)?.GetComponent<IAdMobRewardReceiver>();
         Params.DevLog = world.Log;
+        var storeLinkPrefix = context.StoreLinkPrefix;
         if (platform is not null)
         {
             var networks = new PlatformRewardVideoNetworks(platform);
@@ -29,8 +30,10 @@ public static class GameApp
             Params.StoreVelmoraUrl = links.StoreVelmoraUrl;
             Params.AdMobAppId = platform.Settings.AdMobAppId;
             Params.AdMobRewordId = platform.Settings.AdMobRewordId;
+            // The store links open only addresses under this prefix, so the cross-promotion link must be built on it.
+            storeLinkPrefix = links.StoreLinkPrefix;
         }
-        Localize.Attach(context.Prefs, context.Clock, context.StoreLinkPrefix, network => context.AdReady(network));
+        Localize.Attach(context.Prefs, context.Clock, storeLinkPrefix, network => context.AdReady(network));
         // Every character the game can show is in the glyph atlas from the start, so none is built mid-game.
         var fonts = FontLibrary.For(world);
         fonts.RequireCodepoints(Localize.AllTexts());
@@ -38,5 +41,6 @@ public static class GameApp
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         foreach (var name in new[] { SceneNames.Title, SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
             world.Scenes.Register(name, PlaceholderScene.For(name));
+        Ui.Common.DialogTestScene.Register(world);
     }
 }

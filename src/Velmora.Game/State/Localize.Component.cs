@@ -32,7 +32,10 @@ public partial class Localize : Component
         // Leaving the scene ends the routine and with it the request: nothing of a late answer is applied.
         using var request = context.Web.Get(updater.Address(), ServerDat.MaxLength);
         while (!request.IsDone) yield return null;
-        if (updater.Receive(request.Error is null, request.Bytes)) StartCoroutine(IEnumeratorGetAdTextuer());
+        if (!updater.Receive(request.Error is null, request.Bytes)) yield break;
+        // A fresh file may bring characters the built-in texts lack.
+        FontLibrary.For(World).RequireCodepoints(ServerDat.ShownTexts(context.Prefs.GetString(ServerDat.FileName)));
+        StartCoroutine(IEnumeratorGetAdTextuer());
     }
 
     private IEnumerator IEnumeratorGetAdTextuer()

@@ -43,9 +43,8 @@ public static partial class ServerDat
     public static string BuiltIn => builtIn.Value;
 
     /// <summary>
-    /// Reads a whole file. It applies only when every line ends in CR LF, the entries are whole, line 17 is
-    /// a decimal integer, entry k exists, every digit read from lines 1-10 is 0-9 and entry k's key is a
-    /// plain word; otherwise nothing of it is used.
+    /// Reads a whole file. It applies only when line 17 is a decimal integer, entry k's seven lines exist,
+    /// every digit read from lines 1-10 is 0-9 and entry k's key is a plain word; otherwise nothing of it is used.
     /// </summary>
     /// <param name="previous">the values in force: an order digit of 6-9 keeps that language's order</param>
     /// <param name="storedEntryIndex">the stored index k of the current cross-promotion entry</param>
@@ -54,22 +53,19 @@ public static partial class ServerDat
     {
         if (text.Length > MaxLength)
             return ServerDatParse.Refused($"longer than {MaxLength} characters");
-        if (!text.EndsWith(LineEnd, StringComparison.Ordinal))
-            return ServerDatParse.Refused("the last line has no line end: the file is cut short");
-        var lines = text[..^LineEnd.Length].Split(LineEnd);
+        // The CR LF after the last line ends it and starts no empty line of its own. Only entry k is read, so
+        // lines after it (a later entry cut short, a blank line at the end) do not matter.
+        var lines = (text.EndsWith(LineEnd, StringComparison.Ordinal) ? text[..^LineEnd.Length] : text).Split(LineEnd);
         if (lines.Length <= CountLine)
             return ServerDatParse.Refused($"only {lines.Length} lines");
         if (!TryParseCount(lines[CountLine], out var count))
             return ServerDatParse.Refused($"line {CountLine} is not a number of entries");
-        if ((lines.Length - FirstEntryLine) % EntryLines != 0)
-            return ServerDatParse.Refused($"{lines.Length} lines: an entry is incomplete or a line is extra");
-        var entries = (lines.Length - FirstEntryLine) / EntryLines;
 
         var entry = storedEntryIndex;
         var reset = entry < 0 || entry >= count;
         if (reset)
             entry = 0;
-        if (entry >= entries)
+        if (lines.Length < FirstEntryLine + EntryLines * (entry + 1L))
             return ServerDatParse.Refused($"cross-promotion entry {entry} is missing");
 
         var rows = new int[DigitRows][];

@@ -27,11 +27,8 @@ internal static class ServerDatText
         ["empty"] = "",
         ["an HTML page"] = "<html><body>404 Not Found</body></html>\r\n",
         ["cut after line 17"] = Join(Lines(ServerDat.BuiltIn)[..18]),
-        ["cut inside the last line"] = ServerDat.BuiltIn[..^5],
-        ["cut at a line end inside an entry"] = Join(Lines(ServerDat.BuiltIn)[..^1]),
         ["a line added among the digit rows"] = Join(Lines(ServerDat.BuiltIn).Take(3).Append(" 22222 22222 XX").Concat(Lines(ServerDat.BuiltIn).Skip(3))),
         ["a line missing among the digit rows"] = Join(Lines(ServerDat.BuiltIn).Where((_, i) => i != 5)),
-        ["a line added at the end"] = ServerDat.BuiltIn + "extra\r\n",
         ["a letter in a digit row"] = With((3, " 22222 22x22 AB")),
         ["a blank in a digit row"] = With((9, " 22222 2 222 AL")),
         ["a full-width digit"] = With((2, " 00000 ０0000 TB")),
@@ -116,6 +113,34 @@ public class ServerDatTests
         var text = ServerDatText.Join(ServerDatText.Lines(ServerDat.BuiltIn)[..25]);
 
         Assert.Equal(applies, ServerDat.Parse(text, ServerDatValues.Initial, stored, Prefix).Applies);
+    }
+
+    [Theory]
+    [InlineData("a line after the last entry", 3, true)]
+    [InlineData("an empty line after the last entry", 3, true)]
+    [InlineData("no line end after the last line", 3, true)]
+    [InlineData("the last entry cut at a line end", 0, true)]
+    [InlineData("the last entry cut at a line end", 3, false)]
+    [InlineData("the last entry cut inside a line", 2, true)]
+    [InlineData("an entry far past the end", int.MaxValue - 1, false)]
+    public void OnlyTheCurrentEntryNeedsToBeWhole(string shape, int stored, bool applies)
+    {
+        var builtIn = ServerDat.BuiltIn;
+        var text = shape switch
+        {
+            "a line after the last entry" => builtIn + "extra\r\n",
+            "an empty line after the last entry" => builtIn + "\r\n",
+            "no line end after the last line" => builtIn[..^2],
+            "the last entry cut at a line end" => ServerDatText.Join(ServerDatText.Lines(builtIn)[..^1]),
+            "an entry far past the end" => ServerDatText.With((17, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture))),
+            _ => builtIn[..^5],
+        };
+
+        var parse = ServerDat.Parse(text, ServerDatValues.Initial, stored, Prefix);
+
+        Assert.Equal(applies, parse.Applies);
+        if (applies)
+            Assert.Equal(ServerDatText.Lines(builtIn)[19 + 7 * stored], parse.Values!.VelmoraAdTextuerFile);
     }
 
     [Fact]

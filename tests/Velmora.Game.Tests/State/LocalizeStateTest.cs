@@ -4,15 +4,9 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.State;
 
-/// <summary>Tests that read or write the class-wide state of Localize run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LocalizeStateCollection
-{
-    public const string Name = "Localize state";
-}
-
 /// <summary>Gives each test a fresh store and clock and Localize as it is before its first start.</summary>
-[Collection(LocalizeStateCollection.Name)]
+// Localize's class-wide state is shared with the game state's tests, so they run in one collection.
+[Collection(GameStateCollection.Name)]
 public abstract class LocalizeStateTest : IDisposable
 {
     protected const string StoreLinkPrefix = "https://store.example/details?id=com.quillmarch.";
