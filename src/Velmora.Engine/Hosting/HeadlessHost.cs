@@ -17,6 +17,7 @@ public sealed class HeadlessHost(World world)
     /// <summary>Runs whole steps until this much game time has passed.</summary>
     public void RunSeconds(float seconds)
     {
+        if (seconds > 0f && World.Time.TimeScale <= 0f) throw new InvalidOperationException("game time stands still while the time scale is 0");
         var until = World.Time.TimeAsDouble + seconds - 1e-7;
         var guard = 0;
         while (World.Time.TimeAsDouble < until)

@@ -14,12 +14,16 @@ public sealed class RaylibWindowHost : IDisposable
 {
     private const int MaxCatchUpSteps = 4;
     private readonly HostOptions options;
+    private readonly Action startFrame;
+    private readonly Action renderFrame;
     private bool quitRequested;
 
     public RaylibWindowHost(World world, HostOptions options, string title)
     {
         World = world;
         this.options = options;
+        startFrame = StartFrame;
+        renderFrame = RenderFrame;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, title);
@@ -47,7 +51,7 @@ public sealed class RaylibWindowHost : IDisposable
         var accumulator = 0.0;
         while (!quitRequested && !RL.WindowShouldClose())
         {
-            FrameStarting?.Invoke();
+            Guarded(startFrame);
             if (options.Frames is not null)
             {
                 World.Step();
@@ -65,7 +69,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
             var lastFrame = options.Frames is { } limit && FramesDrawn + 1 >= limit;
             RL.BeginDrawing();
-            Renderer.Render(World, ScreenWidth, ScreenHeight);
+            Guarded(renderFrame);
             DrawSplash();
             if (lastFrame && options.ScreenshotPath is { } path)
             {
@@ -76,6 +80,23 @@ public sealed class RaylibWindowHost : IDisposable
             RL.EndDrawing();
             FramesDrawn++;
             if (lastFrame) break;
+        }
+    }
+
+    private void StartFrame() => FrameStarting?.Invoke();
+
+    private void RenderFrame() => Renderer.Render(World, ScreenWidth, ScreenHeight);
+
+    // A fault while drawing is the player's to survive, like one in a step.
+    private void Guarded(Action part)
+    {
+        try
+        {
+            part();
+        }
+        catch (Exception e) when (World.ExceptionMode == ExceptionMode.LogAndContinue)
+        {
+            World.Report(e);
         }
     }
 
