@@ -32,6 +32,12 @@ public sealed class ContactSystem : IFrameSystem
         c.HasPrevious = false;
         colliders.Add(c);
         byIndex[c.CreationIndex] = c;
+        // Room for a few contacts per collider up front, so sets and lists do not regrow in the middle of play.
+        var room = colliders.Count * 4;
+        touching.EnsureCapacity(room);
+        touchingNow.EnsureCapacity(room);
+        if (began.Capacity < room) began.Capacity = room;
+        if (ended.Capacity < room) ended.Capacity = room;
     }
 
     internal void Unregister(Collider c)
