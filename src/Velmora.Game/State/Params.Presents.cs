@@ -182,9 +182,15 @@ public partial class Params
     public static void HandleRewardBasedVideoRewardedClosed(object? sender, EventArgs args)
     {
         DevLog("AdMob Reward Closed");
-        // The dialog may have gone meanwhile; the next video must load all the same.
-        FindRewardReceiver(PresentDialogName)?.AdMobRewardCollBack();
-        RewardBasedVideoAd = RewardVideoNetworks.AdMobRewardedVideo;
-        LoadRewardedVideo();
+        // The dialog may have gone meanwhile, or fail; the next video must load all the same.
+        try
+        {
+            FindRewardReceiver(PresentDialogName)?.AdMobRewardCollBack();
+        }
+        finally
+        {
+            RewardBasedVideoAd = RewardVideoNetworks.AdMobRewardedVideo;
+            LoadRewardedVideo();
+        }
     }
 }

@@ -194,6 +194,19 @@ public sealed class PresentRulesTests : GameStateTest
     }
 
     [Fact]
+    public void AFailingPresentDialogStillLetsTheNextVideoLoad()
+    {
+        var dialog = new Receiver { Fails = true };
+        FindRewardReceiver = _ => dialog;
+        StartUp();
+        var loads = video.Loads;
+
+        Assert.Throws<InvalidOperationException>(video.Close);
+
+        Assert.Equal(loads + 1, video.Loads);
+    }
+
+    [Fact]
     public void StartUpLoadsAVideoEachTimeAndClearsTheReward()
     {
         AdMobRewardCompletet = true;
@@ -227,7 +240,12 @@ public sealed class PresentRulesTests : GameStateTest
     private sealed class Receiver : IAdMobRewardReceiver
     {
         public int Calls;
+        public bool Fails;
 
-        public void AdMobRewardCollBack() => Calls++;
+        public void AdMobRewardCollBack()
+        {
+            Calls++;
+            if (Fails) throw new InvalidOperationException("the dialog failed");
+        }
     }
 }
