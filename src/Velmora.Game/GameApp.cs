@@ -19,21 +19,19 @@ public static class GameApp
         Params.RewardAdCaps = new LocalizeRewardAdCaps();
         Params.FindRewardReceiver = name => world.Find(name)?.GetComponent<IAdMobRewardReceiver>();
         Params.DevLog = world.Log;
-        var storeLinkPrefix = context.StoreLinkPrefix;
+        // The store links open only addresses under this prefix, so the cross-promotion link is built on it.
+        var links = platform?.Settings.Links ?? new LinkSettings();
         if (platform is not null)
         {
             var networks = new PlatformRewardVideoNetworks(platform);
             Params.RewardVideoNetworks = networks;
             context.AdReady = networks.Ready;
-            var links = platform.Settings.Links;
             Params.StoreAppUrl = links.StoreAppUrl;
             Params.StoreVelmoraUrl = links.StoreVelmoraUrl;
             Params.AdMobAppId = platform.Settings.AdMobAppId;
             Params.AdMobRewordId = platform.Settings.AdMobRewordId;
-            // The store links open only addresses under this prefix, so the cross-promotion link must be built on it.
-            storeLinkPrefix = links.StoreLinkPrefix;
         }
-        Localize.Attach(context.Prefs, context.Clock, storeLinkPrefix, network => context.AdReady(network));
+        Localize.Attach(context.Prefs, context.Clock, links.StoreLinkPrefix, network => context.AdReady(network));
         // Every character the game can show is in the glyph atlas from the start, so none is built mid-game.
         var fonts = FontLibrary.For(world);
         fonts.RequireCodepoints(Localize.AllTexts());

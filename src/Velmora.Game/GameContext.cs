@@ -21,10 +21,6 @@ public sealed class GameContext
     /// <summary>The process environment, where the device language comes from.</summary>
     public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
 
-    /// <summary>The store's details link before a cross-promoted game's key (a build setting); with the platform
-    /// stand-ins, their link settings give it instead.</summary>
-    public string StoreLinkPrefix { get; init; } = "https://play.google.com/store/apps/details?id=";
-
     /// <summary>Whether a rewarded-video network has a video ready to show.</summary>
     public Func<RewardAdNetwork, bool> AdReady { get; set; } = _ => false;
 }

@@ -18,10 +18,9 @@ public partial class Localize : Component
     protected override void Start()
     {
         var context = World.GetService<GameContext>();
-        Language = LocalizeDeviceLanguage.FromEnvironment(context.Environment);
         FontArial = FontLibrary.ArialId;
         FontNikumaru = FontLibrary.NikumaruId;
-        ApplyStoredOrBuiltInServerDat();
+        ChooseLanguageAndApplyServerDat(context.Environment);
         StartCoroutine(IEnumeratorGetVelmoraDat());
     }
 

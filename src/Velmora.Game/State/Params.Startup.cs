@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Velmora.Game.State;
 
@@ -97,14 +96,9 @@ public partial class Params
         flag.Store(Prefs);
     }
 
-    // Stamps are compared as text with stored ones, so they must not follow the player's calendar or digits.
+    public static string DayStamp() => Stamps.Day(Clock.Now);
 
-    /// <summary>Today as "yyyyMMdd" in the Gregorian calendar.</summary>
-    public static string DayStamp() => Clock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+    public static string HourStamp() => Stamps.Hour(Clock.Now);
 
-    /// <summary>This hour as "yyyyMMddHH" in the Gregorian calendar.</summary>
-    public static string HourStamp() => Clock.Now.ToString("yyyyMMddHH", CultureInfo.InvariantCulture);
-
-    /// <summary>Today as "yyyy/MM/dd", the date the transfer server keeps with an upload.</summary>
-    public static string TransferDateStamp() => Clock.Now.ToString("yyyy'/'MM'/'dd", CultureInfo.InvariantCulture);
+    public static string TransferDateStamp() => Stamps.TransferDate(Clock.Now);
 }

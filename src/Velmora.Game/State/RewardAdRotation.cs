@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 
@@ -125,5 +124,5 @@ public sealed class RewardAdRotation
         prefs.SetInt(CountKey(network), value);
     }
 
-    private string DayStamp() => clock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+    private string DayStamp() => Stamps.Day(clock.Now);
 }

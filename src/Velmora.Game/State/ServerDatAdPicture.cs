@@ -42,7 +42,7 @@ public sealed class ServerDatAdPicture
         ServerDatUpdater.RequireServerBase(serverBase);
         if ((uint)language >= UrlPatterns.Count || !ServerDat.IsValidKey(key))
             return null;
-        return serverBase + UrlPatterns[language].Replace("{0}", key, StringComparison.Ordinal) + "?a=" + ServerDatUpdater.TimeStamp(now);
+        return serverBase + UrlPatterns[language].Replace("{0}", key, StringComparison.Ordinal) + "?a=" + Stamps.Time(now);
     }
 
     /// <summary>The answer of the GET; true when a picture was written (the caller then marks it downloaded).</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
@@ -31,7 +30,7 @@ public sealed class ServerDatUpdater
     }
 
     /// <summary>The server, the file name and the local time as a query so no cache answers.</summary>
-    public string Address() => serverBase + ServerDat.FileName + "?a=" + TimeStamp(clock.Now);
+    public string Address() => serverBase + ServerDat.FileName + "?a=" + Stamps.Time(clock.Now);
 
     /// <summary>
     /// The answer of the GET. A failed request, an oversized or non-UTF-8 body and a text that does not
@@ -65,8 +64,6 @@ public sealed class ServerDatUpdater
         return !cancel.IsCancellationRequested && Receive(ok, body);
     }
 
-    /// <summary>Local time as "yyyyMMddHHmmss".</summary>
-    public static string TimeStamp(DateTime now) => now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
     internal static void RequireServerBase(string serverBase)
     {

@@ -63,9 +63,9 @@ public sealed partial class SoundController : Component
         var backend = World.TryGetService<IAudioBackend>();
         if (backend is null)
         {
-            // No sound set up for this world: run silent, but keep what would be heard observable.
+            // No sound set up for this world: run silent, but keep what would be heard observable and moving.
             backend = new SilentAudioBackend();
-            World.SetService(backend);
+            AudioFrameSystem.Install(World, backend);
         }
         var given = Sources ?? [];
         Sources = [.. given, .. Enumerable.Range(0, Math.Max(0, 2 - given.Length)).Select(_ => new AudioSource(backend))];
