@@ -231,6 +231,14 @@ public sealed class World
         Log(e.ToString());
     }
 
+    private readonly HashSet<(string who, string name)> missingLogged = [];
+
+    /// <summary>One line for a name that data asked for and nothing has, the first time it is asked for.</summary>
+    internal void LogMissingOnce(string who, string name, string consequence)
+    {
+        if (missingLogged.Add((who, name))) Log($"{who}: '{name}': {consequence}");
+    }
+
     /// <summary>Runs a callback under the exception mode.</summary>
     public void Guard(Action callback)
     {

@@ -9,6 +9,7 @@ namespace Velmora.Engine.Timing;
 public sealed class RoutineScheduler(World world)
 {
     private static readonly Predicate<Routine> IsFinished = static r => !r.IsRunning;
+    private static readonly IEnumerator NoSteps = Array.Empty<object>().GetEnumerator();
     private readonly List<Routine> routines = [];
     private bool anyFinished;
 
@@ -18,9 +19,15 @@ public sealed class RoutineScheduler(World world)
 
     public Routine StartByName(Component owner, string methodName, object? argument = null)
     {
-        var method = MessageDispatch.Find(owner.GetType(), methodName);
-        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
-            throw new MissingMethodException(owner.GetType().Name, methodName);
+        var method = MessageDispatch.FindRoutine(owner.GetType(), methodName);
+        if (method is null)
+        {
+            // Data may name a routine no build has; the game goes on without it.
+            world.LogMissingOnce(owner.GetType().Name, methodName, "no routine of that name; nothing started");
+            var none = new Routine(owner, NoSteps, methodName);
+            none.Finish();
+            return none;
+        }
         var args = method.GetParameters().Length == 0 ? null : new[] { argument };
         var body = (IEnumerator)method.Invoke(owner, args)!;
         return Start(owner, body, methodName);
