@@ -43,6 +43,7 @@ public sealed class RoutineScheduler(World world)
             return r;
         }
         routines.Add(r);
+        owner.KeepRoutine(r);
         Advance(r);
         return r;
     }
@@ -56,16 +57,23 @@ public sealed class RoutineScheduler(World world)
 
     public void StopByName(Component owner, string name)
     {
-        foreach (var r in routines)
-            if (r.IsRunning && ReferenceEquals(r.Owner, owner) && r.Name == name) Stop(r);
+        // Backwards: a stop swaps the owner's last routine into the gap, which has been looked at already.
+        if (owner.RunningRoutines is not { } own) return;
+        for (var i = own.Count - 1; i >= 0; i--)
+        {
+            if (i >= own.Count) continue;
+            var r = own[i];
+            if (r.Name == name) Stop(r);
+        }
     }
 
     public void StopAll(Component owner)
     {
-        for (var i = 0; i < routines.Count; i++)
+        if (owner.RunningRoutines is not { } own) return;
+        for (var i = own.Count - 1; i >= 0; i--)
         {
-            var r = routines[i];
-            if (r.IsRunning && ReferenceEquals(r.Owner, owner)) Stop(r);
+            if (i >= own.Count) continue;
+            Stop(own[i]);
         }
     }
 

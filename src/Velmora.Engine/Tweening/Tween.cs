@@ -94,8 +94,19 @@ public sealed class Tween
     private void LogMissing(GameObject target, string method) =>
         Owner.World.LogMissingOnce($"'{target.Name}'", method, "no component takes a callback of that name; the tween calls nothing");
 
+    /// <summary>Where this tween sits in its owner's list of running tweens; -1 when it is in none.</summary>
+    internal int OwnerSlot = -1;
+
     /// <summary>Ends the tween where it stands, without callbacks.</summary>
-    public void Kill() => IsRunning = false;
+    public void Kill() => End();
+
+    private void End()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Owner.ForgetTween(this);
+        Owner.World.Tweens.NoteEnded();
+    }
 
     internal bool CallbackTargetGone => callbackTarget is not null && callbackTarget.IsDestroyed;
 
@@ -123,7 +134,7 @@ public sealed class Tween
             case LoopType.None:
                 // Lands exactly on the end; a punch comes back to rest where it started.
                 Apply(EaseType == EaseType.Punch ? from : to);
-                IsRunning = false;
+                End();
                 onComplete?.Invoke();
                 return;
             case LoopType.Restart:
