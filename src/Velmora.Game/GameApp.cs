@@ -40,5 +40,6 @@ public static class GameApp
         foreach (var name in new[] { SceneNames.Title, SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
+        Player.PlayerTemplates.Register(world);
     }
 }
