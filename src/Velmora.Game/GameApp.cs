@@ -41,6 +41,6 @@ public static class GameApp
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
-        world.Scenes.Register(Player.CraftTest.CraftPosesScene.Name, Player.CraftTest.CraftPosesScene.Build);
+        Player.CraftTest.CraftTestScene.Register(world);
     }
 }
