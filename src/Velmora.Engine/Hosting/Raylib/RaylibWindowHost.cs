@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Velmora.Engine.Core;
+using Velmora.Engine.IO;
 using Velmora.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -27,6 +28,9 @@ public sealed class RaylibWindowHost : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, title);
+        // Past a failed start (no reachable display, no GL) every raylib call would crash the process.
+        if (!RL.IsWindowReady())
+            throw new WindowUnavailableException("the window could not be opened (raylib has said why above)");
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Frames is null) RL.SetTargetFPS(60);
@@ -117,19 +121,21 @@ public sealed class RaylibWindowHost : IDisposable
     }
 
     /// <summary>Writes what the window shows now as a PNG.</summary>
-    public static void SaveScreenshot(string path)
+    public static unsafe void SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = RL.LoadImageFromScreen();
+        ImageData frame;
         try
         {
-            if (!RL.ExportImage(image, full)) throw new IOException($"could not write '{full}'");
+            // The screen is read as 8-bit RGBA with opaque alpha.
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            frame = new ImageData(image.Width, image.Height, rgba);
         }
         finally
         {
             RL.UnloadImage(image);
         }
+        ScreenshotFile.Write(path, frame);
     }
 
     public void Dispose()
