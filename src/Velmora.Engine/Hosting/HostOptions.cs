@@ -40,10 +40,10 @@ public sealed record HostOptions
             {
                 // "--frames --data-dir X" means the count was left out, not a count of "--data-dir".
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException($"{flag.Name} needs a value ({flag.Name} {flag.Value})");
+                    throw new ArgumentException($"{flag.Name} needs a value: {flag.Name} {flag.Value}");
                 value = args[++i];
                 if (string.IsNullOrWhiteSpace(value))
-                    throw new ArgumentException($"{flag.Name} needs a value, not an empty one ({flag.Name} {flag.Value})");
+                    throw new ArgumentException($"{flag.Name} needs a value, not an empty one: {flag.Name} {flag.Value}");
             }
             o = flag.Apply(o, value);
         }

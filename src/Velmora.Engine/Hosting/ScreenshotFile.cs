@@ -50,5 +50,5 @@ public static class ScreenshotFile
     }
 
     private static IOException Failure(string full, Exception e) =>
-        new($"the screenshot '{full}' cannot be written: {FileFault.Reason(e)}", e);
+        new($"the screenshot '{full}' cannot be written: {FileFault.Reason(e, full)}", e);
 }

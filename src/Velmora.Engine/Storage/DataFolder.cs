@@ -66,7 +66,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"the data folder '{Path}' cannot be used: {FileFault.Reason(e)}", e);
+            throw new IOException($"the data folder '{Path}' cannot be used: {FileFault.Reason(e, Path)}", e);
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteCannotOpen = 14;
 
     private enum Kind
     {
@@ -195,7 +196,8 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         }
         catch (SqliteException e)
         {
-            throw new IOException($"the settings store '{path}' cannot be opened: {e.Message}", e);
+            var reason = e.SqliteErrorCode == SqliteCannotOpen ? "it cannot be opened for reading and writing (check its permissions)" : e.Message;
+            throw new IOException($"the settings store '{path}' cannot be opened: {reason}", e);
         }
     }
 
@@ -212,6 +214,9 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         try
         {
             connection.Open();
+            // SQLite quietly opens a file it may not write read-only; the first set would then fail mid-game.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new IOException($"the settings store '{path}' cannot be opened: it is read-only for this user");
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             using (var check = connection.CreateCommand())
@@ -222,9 +227,6 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             }
             // No column type on value: SQLite then keeps each value exactly as bound ("007" stays text).
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-            // A store opened read-only would fail at the first set, mid-game; taking the write lock fails now instead.
-            Execute(connection, "BEGIN IMMEDIATE");
-            Execute(connection, "ROLLBACK");
             return connection;
         }
         catch

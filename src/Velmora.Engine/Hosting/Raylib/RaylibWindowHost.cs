@@ -25,16 +25,22 @@ public sealed class RaylibWindowHost : IDisposable
         this.options = options;
         startFrame = StartFrame;
         renderFrame = RenderFrame;
+        if (DisplayProblem() is { } problem)
+            throw new WindowUnavailableException(problem);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, title);
-        // Past a failed start (no reachable display, no GL) every raylib call would crash the process.
+        // Past a failed start (no GL) every raylib call would crash the process.
         if (!RL.IsWindowReady())
-            throw new WindowUnavailableException("the window could not be opened (raylib has said why above)");
+            throw new WindowUnavailableException("the window could not be opened (the lines above say why)");
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Frames is null) RL.SetTargetFPS(60);
     }
+
+    /// <summary>Why no window can be opened here, or null when one can be tried. Asked before anything else
+    /// starts, since the window library ends the process when it finds no display.</summary>
+    public static string? DisplayProblem() => X11Display.Problem(Environment.GetEnvironmentVariable);
 
     public World World { get; }
     public IRenderer Renderer { get; set; } = new ClearRenderer();
