@@ -153,7 +153,8 @@ public sealed class SqlitePrefsTests : IDisposable
         var e = Assert.Throws<IOException>(() => new SqlitePrefs(StorePath));
 
         Assert.Contains("is a folder", e.Message);
-        Assert.Empty(Directory.GetFileSystemEntries(folder.Path).Where(p => p != StorePath));
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Empty(Directory.GetFileSystemEntries(StorePath));
     }
 
     [Fact]
