@@ -17,7 +17,8 @@ using Velmora.Game;
 using Velmora.Game.Platform;
 
 // Every start-up fault a player can cause ends here as one line and exit code 2, checked in an order that
-// leaves the data folder untouched until the command line, the display, the scene and the screenshot path are known good.
+// leaves the data folder untouched until the command line, the script, the display, the scene and the screenshot path
+// are known good.
 const string XvfbHint = "; to play without a desktop, run it under Xvfb: xvfb-run -a bash scripts/play.sh";
 
 HostOptions options;
@@ -33,6 +34,15 @@ if (options.Help)
 {
     Console.Write(HostOptions.Usage("Velmora.Desktop"));
     return 0;
+}
+InputScript? script = null;
+try
+{
+    if (options.Script is { } scriptPath) script = InputScript.Load(scriptPath);
+}
+catch (FormatException e)
+{
+    return Fail(e.Message);
 }
 if (RaylibWindowHost.DisplayProblem() is { } noDisplay)
     return Fail(noDisplay + XvfbHint);
@@ -82,7 +92,8 @@ GameApp.Configure(world, new GameContext
 // Finding the fonts now puts any missing-font message at the top of the log.
 _ = FontLibrary.Shared;
 var input = new RaylibInputSource();
-InputSystem.Install(world, input);
+var runner = script is null ? null : InputScriptRunner.Install(world, script, input, drawn: true);
+if (runner is null) InputSystem.Install(world, input);
 RaylibWindowHost host;
 try
 {
@@ -95,6 +106,7 @@ catch (WindowUnavailableException e)
 using (host)
 {
     input.Attach(host);
+    if (runner is not null) runner.Finished += _ => host.RequestQuit();
     using var ui = new UiRenderer();
     using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
     ui.ModelDrawer = renderer;
@@ -111,7 +123,15 @@ using (host)
         return Fail(e.Message);
     }
 }
-return 0;
+return runner is null ? 0 : ScriptResult(runner);
+
+// A failed line, or a run that ended before the script did, is the developer's to read on stderr.
+static int ScriptResult(InputScriptRunner runner)
+{
+    if (runner.Failure is { } failure) Console.Error.WriteLine(failure);
+    else if (!runner.IsFinished) Console.Error.WriteLine($"the run ended before the script did, at: {runner.Current}");
+    return runner.ExitCode ?? 1;
+}
 
 static int Fail(string message)
 {

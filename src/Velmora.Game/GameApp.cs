@@ -44,8 +44,10 @@ public static class GameApp
     public static void RegisterScenes(World world)
     {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
-        foreach (var name in new[] { SceneNames.Title, SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
+        Title.TitleScene.Register(world);
+        foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
+        Player.PlayerTemplates.Register(world);
     }
 }

@@ -10,6 +10,9 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>An input script to play (see <see cref="InputScript"/>); the run ends with it.</summary>
+    public string? Script { get; init; }
     public bool Help { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -24,6 +27,7 @@ public sealed record HostOptions
         new("--screenshot", "PATH", "write the last frame as a PNG before quitting", (o, v) => o with { ScreenshotPath = v }),
         new("--data-dir", "DIR", "keep settings, progress and pictures in DIR", (o, v) => o with { DataDir = v }),
         new("--scene", "NAME", "open a named scene", (o, v) => o with { Scene = v }),
+        new("--script", "FILE", "play an input script; the run ends with it", (o, v) => o with { Script = v }),
         new("--help", null, "show this list", (o, _) => o with { Help = true }),
     ];
 

@@ -9,7 +9,8 @@ namespace Velmora.Engine.Hosting.Raylib;
 
 /// <summary>
 /// Runs a world in a real window: steps at the fixed rate (at most four steps to catch up), renders once per loop.
-/// With a frame limit it runs exactly one step per drawn frame, so screenshots come out the same each run.
+/// With a frame limit or an input script it runs exactly one step per drawn frame, so screenshots come out the same
+/// each run.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly HostOptions options;
     private readonly Action startFrame;
     private readonly Action renderFrame;
+    private readonly bool lockstep;
     private bool quitRequested;
 
     public RaylibWindowHost(World world, HostOptions options, string title)
@@ -35,7 +37,8 @@ public sealed class RaylibWindowHost : IDisposable
             throw new WindowUnavailableException("the window could not be opened (the lines above say why)");
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Frames is null) RL.SetTargetFPS(60);
+        lockstep = options.Frames is not null || options.Script is not null;
+        if (!lockstep) RL.SetTargetFPS(60);
     }
 
     /// <summary>Why no window can be opened here, or null when one can be tried. Asked before anything else
@@ -62,7 +65,7 @@ public sealed class RaylibWindowHost : IDisposable
         while (!quitRequested && !RL.WindowShouldClose())
         {
             Guarded(startFrame);
-            if (options.Frames is not null)
+            if (lockstep)
             {
                 World.Step();
             }
