@@ -131,7 +131,7 @@ public sealed class ContactSystem : IFrameSystem
         Order(joined, axis);
         Sweep();
         foreach (var (key, pair) in touching)
-            if (!touchingNow.ContainsKey(key)) ended.Add(pair);
+            if (!touchingNow.ContainsKey(key) && Current(pair.a, key) && Current(pair.b, key)) ended.Add(pair);
         // Swapped, not copied: refilling an emptied set from another allocates every step.
         (touching, touchingNow) = (touchingNow, touching);
         touchingNow.Clear();
@@ -153,6 +153,11 @@ public sealed class ContactSystem : IFrameSystem
         }
         ended.Clear();
     }
+
+    /// <summary>Whether a collider is still the registration a contact was found for: one switched off since
+    /// (even if on again) ended it silently.</summary>
+    private static bool Current(Collider c, (long, long) key) =>
+        c.ContactIndex >= 0 && (c.ContactSerial == key.Item1 || c.ContactSerial == key.Item2);
 
     /// <summary>Takes the pose of each collider whose tag touches anything, once for the step, and notes those
     /// not yet in the sweep order. Returns how many joined, and the world axis along which the takers spread widest.</summary>
@@ -412,11 +417,11 @@ public sealed class ContactSystem : IFrameSystem
         ref var pb = ref paths[b];
         var aIsBox = pa.Radius < 0f;
         var bIsBox = pb.Radius < 0f;
-        if (!aIsBox && !bIsBox) return ShapeTests.SpheresTouch(pa.From, pa.To, pa.Radius, pb.From, pb.To, pb.Radius);
-        if (aIsBox && bIsBox) return ShapeTests.BoxesOverlap(boxes[a], boxes[b]);
+        if (!aIsBox && !bIsBox) return Overlaps.SpheresTouch(pa.From, pa.To, pa.Radius, pb.From, pb.To, pb.Radius);
+        if (aIsBox && bIsBox) return Overlaps.BoxesOverlap(boxes[a], boxes[b]);
         return aIsBox
-            ? ShapeTests.SphereTouchesBox(pb.From, pb.To, pb.Radius, boxes[a], pa.From)
-            : ShapeTests.SphereTouchesBox(pa.From, pa.To, pa.Radius, boxes[b], pb.From);
+            ? Overlaps.SphereTouchesBox(pb.From, pb.To, pb.Radius, boxes[a], pa.From)
+            : Overlaps.SphereTouchesBox(pa.From, pa.To, pa.Radius, boxes[b], pb.From);
     }
 
     private static void Dispatch(World world, Collider self, Collider other, bool enter)

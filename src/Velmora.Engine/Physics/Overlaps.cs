@@ -16,14 +16,24 @@ internal readonly record struct BoxPose(Vector3 Center, Vector3 AxisX, Vector3 A
 /// Overlap tests for moving spheres and boxes in closed form: a sphere that moved this step is tested along its
 /// whole path, so it touches what it passed through, exactly where its surface meets the target's.
 /// </summary>
-internal static class ShapeTests
+internal static class Overlaps
 {
     /// <summary>Whether a distance whose square is <paramref name="distanceSquared"/> is within
-    /// <paramref name="radius"/>; a surface exactly at the radius touches, with room for the rounding of turned frames.</summary>
-    private static bool Within(float distanceSquared, float radius)
+    /// <paramref name="radius"/>. A surface exactly at the radius touches, with room for the rounding of positions as
+    /// large as <paramref name="magnitude"/> and of turned frames.</summary>
+    private static bool Within(float distanceSquared, float radius, float magnitude)
     {
-        var limit = radius * (1f + 1e-5f) + 1e-6f;
+        var limit = Limit(radius, magnitude);
         return distanceSquared <= limit * limit;
+    }
+
+    private static float Limit(float radius, float magnitude) => radius + 1e-6f * (radius + magnitude);
+
+    /// <summary>The largest coordinate among the positions a test starts from.</summary>
+    private static float Magnitude(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var m = Vector3.Max(Vector3.Max(Vector3.Abs(a), Vector3.Abs(b)), Vector3.Max(Vector3.Abs(c), Vector3.Abs(d)));
+        return MathF.Max(m.X, MathF.Max(m.Y, m.Z));
     }
 
     /// <summary>Spheres moving from <paramref name="a0"/> to <paramref name="a1"/> and <paramref name="b0"/> to
@@ -35,7 +45,7 @@ internal static class ShapeTests
         var d = a1 - a0 - (b1 - b0);
         var dd = d.LengthSquared();
         var t = dd > 0f ? Math.Clamp(-Vector3.Dot(p, d) / dd, 0f, 1f) : 0f;
-        return Within((p + d * t).LengthSquared(), ra + rb);
+        return Within((p + d * t).LengthSquared(), ra + rb, Magnitude(a0, a1, b0, b1));
     }
 
     /// <summary>A sphere moving from <paramref name="s0"/> to <paramref name="s1"/> against a box whose centre moved
@@ -44,9 +54,10 @@ internal static class ShapeTests
     {
         var p = box.ToLocal(s0 - boxFrom);
         var d = box.ToLocal(s1 - s0 - (box.Center - boxFrom));
+        var magnitude = Magnitude(s0, s1, box.Center, boxFrom);
         // Cheap rejection first: the segment must cross the box grown by the radius on every side.
-        if (!SegmentCrossesBox(p, d, box.Half + new Vector3(radius * (1f + 1e-5f) + 1e-6f))) return false;
-        return Within(SegmentBoxDistanceSquared(p, d, box.Half), radius);
+        if (!SegmentCrossesBox(p, d, box.Half + new Vector3(Limit(radius, magnitude)))) return false;
+        return Within(SegmentBoxDistanceSquared(p, d, box.Half), radius, magnitude);
     }
 
     /// <summary>Whether the segment from <paramref name="p"/> to <paramref name="p"/> + <paramref name="d"/>
@@ -93,8 +104,9 @@ internal static class ShapeTests
         {
             float a = cuts[k], b = cuts[k + 1];
             var mid = (a + b) * 0.5f;
-            // On this piece each axis stays below the box, within it or above it: sum the squares of the outside ones.
-            float qa = 0f, qb = 0f, qc = 0f;
+            // On this piece each axis stays below the box, within it or above it; the squared distance is the sum
+            // over the outside ones, a quadratic whose lowest point is found in closed form.
+            float qa = 0f, qb = 0f;
             for (var axis = 0; axis < 3; axis++)
             {
                 var at = p[axis] + d[axis] * mid;
@@ -104,10 +116,11 @@ internal static class ShapeTests
                 else continue;
                 qa += d[axis] * d[axis];
                 qb += 2f * offset * d[axis];
-                qc += offset * offset;
             }
             var t = qa > 0f ? Math.Clamp(-qb / (2f * qa), a, b) : a;
-            best = MathF.Min(best, MathF.Max(0f, (qa * t + qb) * t + qc));
+            // Measured at the point itself: the quadratic's value there would lose the small distance to rounding.
+            var q = p + d * t;
+            best = MathF.Min(best, Vector3.DistanceSquared(q, Vector3.Clamp(q, -h, h)));
             if (best == 0f) break;
         }
         return best;
