@@ -5,9 +5,10 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 
 /// <summary>
-/// The contact pass under a stage's load: 300 turned "Map" boxes along a corridor, 300 swept shots streaming
-/// through it and recycled as they leave, 200 drifting enemies and 300 bullets aimed at the craft. Runs the stream
-/// along z and along x, with the game's pairs declared and without, and prints steps per second and the slowest step.
+/// The contact pass under a stage's load: 300 turned "Map" boxes along a corridor, swept shots streaming through it
+/// and fired again as they leave or hit, 200 drifting enemies three levels deep and 300 bullets aimed at the craft.
+/// Runs 300 shots along z and along x, with the game's pairs declared and without, then a stage's few shots, and
+/// prints steps per second, the slowest step and the contact pass's own time.
 /// </summary>
 internal static class ContactLoad
 {
@@ -16,15 +17,18 @@ internal static class ContactLoad
         var steps = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 3_000;
         foreach (var declared in new[] { true, false })
             foreach (var axis in new[] { Vector3.UnitZ, Vector3.UnitX })
-                Measure($"contacts: stream along {(axis.Z > 0 ? "z" : "x")}, pairs {(declared ? "declared" : "undeclared")}",
-                    Build(axis, declared), steps);
+                Measure($"contacts: 300 shots along {(axis.Z > 0 ? "z" : "x")}, pairs {(declared ? "declared" : "undeclared")}",
+                    Build(axis, declared, 300), steps);
+        // What a stage keeps in flight: a few vulcan shots and lasers at a time.
+        Measure("contacts: 10 shots along z, pairs declared", Build(Vector3.UnitZ, true, 10), steps);
         return 0;
     }
 
-    private static World Build(Vector3 along, bool declared)
+    private static World Build(Vector3 along, bool declared, int shots)
     {
         var world = new World();
         Shot.Alive = 0;
+        ShotStream.InFlight = shots;
         if (declared)
             world.Contacts.SetPairs(("Shot", "Enemy"), ("Shot", "Map"), ("Bullet", "MyChara"), ("Enemy", "MyChara"));
         var random = new Random(7);
@@ -123,18 +127,19 @@ internal static class ContactLoad
     private sealed class ShotStream : Component
     {
         public static int Hits;
+        public static int InFlight;
         public Vector3 Along;
         public Vector3 Across;
         private int fired;
 
         protected override void Start()
         {
-            for (var i = 0; i < 300; i++) Fire(i * 10f);
+            for (var i = 0; i < InFlight; i++) Fire(i * 3000f / InFlight);
         }
 
         protected override void Update()
         {
-            while (Shot.Alive < 300) Fire(0f);
+            while (Shot.Alive < InFlight) Fire(0f);
         }
 
         private void Fire(float ahead)
