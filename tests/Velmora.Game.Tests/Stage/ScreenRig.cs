@@ -1,0 +1,44 @@
+using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
+using Velmora.Engine.Input;
+using Velmora.Game.State;
+using Velmora.Game.Tests.Ui.Common;
+
+namespace Velmora.Game.Tests.Stage;
+
+/// <summary>A game-screen stand-in: the sound controller on a silent backend that records its one-shots, a
+/// canvas "Canvas" with scripted input, and a fixed step that may be set so timer sums come out exact.</summary>
+internal sealed class ScreenRig
+{
+    public ScreenRig(float step = 1f / 60f)
+    {
+        World.Time.FixedStep = step;
+        World.SetService<IAudioBackend>(Backend);
+        Sound = SoundController.CreateIn(World);
+        Ui = new UiRig(World);
+    }
+
+    public World World { get; } = new();
+    public SilentAudioBackend Backend { get; } = new();
+    public SoundController Sound { get; }
+    public UiRig Ui { get; }
+    public GameObject Canvas => Ui.Canvas;
+    public ScriptedInput Input => Ui.Input;
+
+    /// <summary>The effects played so far, by clip name.</summary>
+    public IReadOnlyList<string> Effects => [.. Backend.OneShotLog.Select(s => s.Clip.Name)];
+
+    public int Count(string clip) => Backend.OneShotLog.Count(s => s.Clip.Name == clip);
+
+    public void Step(int frames = 1) => Ui.Step(frames);
+
+    /// <summary>Whole steps until this much game time has passed since the world began.</summary>
+    public void RunUntil(double seconds)
+    {
+        while (World.Time.TimeAsDouble < seconds - 1e-7) World.Step();
+    }
+
+    public void RunFor(double seconds) => RunUntil(World.Time.TimeAsDouble + seconds);
+
+    public GameObject Instantiate(string path) => World.Templates.Instantiate(path, Canvas);
+}
