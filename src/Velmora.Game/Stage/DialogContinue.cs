@@ -51,8 +51,8 @@ public sealed class DialogContinue : StandardDialog
     protected override void SetTexts()
     {
         var language = Localize.Language;
-        SetText(QuestionPath, Localize.continueText[language]);
-        SetText(YesCaptionPath, Localize.YesText[language]);
+        SetChildText(QuestionPath, Localize.continueText[language]);
+        SetChildText(YesCaptionPath, Localize.YesText[language]);
     }
 
     protected override void OnBackKey() => OnClickCancel();

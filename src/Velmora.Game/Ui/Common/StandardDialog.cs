@@ -47,7 +47,7 @@ public abstract class StandardDialog : Component
     protected virtual void PlayOpeningSound() { }
 
     /// <summary>Sets the text at a path under the dialog, when the template has it.</summary>
-    protected void SetText(string path, string value)
+    protected void SetChildText(string path, string value)
     {
         if (GameObject.FindChild(path)?.GetComponent<Text>() is { } text) text.Value = value;
     }
