@@ -112,17 +112,16 @@ public sealed class DialogContinue : StandardDialog
     {
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Image>(i => i.Color = Color.Black.WithAlpha(DialogCloseTween.BackdropAlpha));
-        UiParts.Shape(UiParts.Centered(root, "Frame", Vector2.Zero, new Vector2(640f, 420f)).GameObject,
-            DialogLayout.PanelColor, Sprite.RoundedRect(24f));
-        UiParts.Label(UiParts.Centered(root, QuestionPath, new Vector2(0f, 140f), new Vector2(600f, 64f)).GameObject,
+        UiParts.Paint(UiParts.Place(root, "Frame", Vector2.Zero, new Vector2(640f, 420f)).GameObject,
+            DialogLayout.PanelColor, Sprite.RoundedRect(24f), takesClicks: false);
+        UiParts.Write(UiParts.Place(root, QuestionPath, new Vector2(0f, 140f), new Vector2(600f, 64f)).GameObject,
             "", 48f);
-        UiParts.Label(UiParts.Centered(root, CountPath, new Vector2(0f, 10f), new Vector2(300f, 150f)).GameObject,
+        UiParts.Write(UiParts.Place(root, CountPath, new Vector2(0f, 10f), new Vector2(300f, 150f)).GameObject,
             "", 120f, TextAnchor.MiddleCenter, Color.FromHex("#FFE36E"));
         DialogContinue? dialog = null;
-        UiParts.Button(root, "ButtonYes", "", new Vector2(0.5f, 0.5f), new Vector2(-130f, -140f), DialogLayout.ButtonSize, DialogLayout.OkColor, 30f)
-            .OnClick.AddListener(() => dialog?.OnClickYes());
-        UiParts.Button(root, "ButtonCancel", Localize.NoText[Localize.Language], new Vector2(0.5f, 0.5f), new Vector2(130f, -140f), DialogLayout.ButtonSize, DialogLayout.CancelColor, 30f)
-            .OnClick.AddListener(() => dialog?.OnClickCancel());
+        UiParts.Button(root, "ButtonYes", "", new Vector2(-130f, -140f), DialogLayout.ButtonSize, DialogLayout.OkColor, 30f, () => dialog?.OnClickYes());
+        UiParts.Button(root, "ButtonCancel", Localize.NoText[Localize.Language], new Vector2(130f, -140f), DialogLayout.ButtonSize,
+            DialogLayout.CancelColor, 30f, () => dialog?.OnClickCancel());
         root.AddComponent<DialogScale>();
         dialog = root.AddComponent<DialogContinue>();
     }

@@ -1,6 +1,7 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input;
+using Velmora.Engine.Ui;
 using Velmora.Game.State;
 using Velmora.Game.Tests.Ui.Common;
 
@@ -32,7 +33,7 @@ internal sealed class ScreenRig
 
     public void Step(int frames = 1) => Ui.Step(frames);
 
-    /// <summary>Whole steps until this much game time has passed since the world began.</summary>
+    /// <summary>Whole steps until at least this much game time has passed since the world began.</summary>
     public void RunUntil(double seconds)
     {
         while (World.Time.TimeAsDouble < seconds - 1e-7) World.Step();
@@ -41,4 +42,17 @@ internal sealed class ScreenRig
     public void RunFor(double seconds) => RunUntil(World.Time.TimeAsDouble + seconds);
 
     public GameObject Instantiate(string path) => World.Templates.Instantiate(path, Canvas);
+
+    /// <summary>Clicks the middle of the widget as it stands now (pressed next step, let go the step after) and
+    /// steps through the click.</summary>
+    public void Click(GameObject widget)
+    {
+        var at = widget.GetComponent<RectTransform>()!.ScreenBounds.Center;
+        var frame = Input.NextFrame;
+        Input.Click(frame, at);
+        Ui.StepThrough(frame + 1);
+    }
+
+    public void Click(GameObject root, string path) =>
+        Click(root.FindChild(path) ?? throw new InvalidOperationException($"no '{path}' under '{root.Name}'"));
 }
