@@ -63,7 +63,10 @@ public abstract class StandardDialog : Component
     }
 
     /// <summary>Sets the backdrop's alpha, keeping its colour.</summary>
-    public void SetAlpha(float value) => (Image ??= GetComponent<Image>())?.SetAlpha(value);
+    public virtual void SetAlpha(float value) => (Image ??= GetComponent<Image>())?.SetAlpha(value);
+
+    /// <summary>The alpha <see cref="SetAlpha"/> fades from when the close begins.</summary>
+    public virtual float CloseFadeFrom => DialogCloseTween.BackdropAlpha;
 
     /// <summary>The end of the close: the dialog goes, then its follow-up runs.</summary>
     public void iTweenCallback()
