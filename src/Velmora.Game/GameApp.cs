@@ -42,5 +42,6 @@ public static class GameApp
         foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
+        Player.PlayerTemplates.Register(world);
     }
 }
