@@ -38,15 +38,10 @@ public abstract class ShopBuyDialog : StandardDialog
     protected override void SetTexts()
     {
         var language = Localize.Language;
-        Set(DialogLayout.TitlePath, Kind.BuyTitle()[language]);
-        Set(DialogLayout.MessagePath, Localize.DialogUiShopBuyCheckText.Format(language, Kind.ItemName(language, Kind.SelectedNo())));
-        Set(YesCaptionPath, Localize.YesText[language]);
-        Set(NoCaptionPath, Localize.NoText[language]);
-    }
-
-    private void Set(string path, string value)
-    {
-        if (GameObject.FindChild(path)?.GetComponent<Text>() is { } text) text.Value = value;
+        SetText(DialogLayout.TitlePath, Kind.BuyTitle()[language]);
+        SetText(DialogLayout.MessagePath, Localize.DialogUiShopBuyCheckText.Format(language, Kind.ItemName(language, Kind.SelectedNo())));
+        SetText(YesCaptionPath, Localize.YesText[language]);
+        SetText(NoCaptionPath, Localize.NoText[language]);
     }
 
     protected override void OnBackKey() => OnClickNo();

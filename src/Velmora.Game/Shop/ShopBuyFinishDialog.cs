@@ -42,8 +42,8 @@ public abstract class ShopBuyFinishDialog : StandardDialog
         var no = Kind.SelectedNo();
         var language = Localize.Language;
         if (GameObject.FindChild(ItemPath) is { } holder) GameObjectPrefab = ItemModels.Show(World, Kind.ModelPath(no), holder);
-        Set(DialogLayout.MessagePath, Localize.DialogUiShopBuyFinishText.Format(language, Kind.ItemName(language, no)));
-        Set(DialogLayout.TitlePath, Localize.DialogUiShopBuyFinishTitleText[language]);
+        SetText(DialogLayout.MessagePath, Localize.DialogUiShopBuyFinishText.Format(language, Kind.ItemName(language, no)));
+        SetText(DialogLayout.TitlePath, Localize.DialogUiShopBuyFinishTitleText[language]);
         Commit(no);
     }
 
@@ -58,11 +58,6 @@ public abstract class ShopBuyFinishDialog : StandardDialog
     }
 
     protected override void PlayOpeningSound() => SoundController?.SeFlashPlay();
-
-    private void Set(string path, string value)
-    {
-        if (GameObject.FindChild(path)?.GetComponent<Text>() is { } text) text.Value = value;
-    }
 
     public override void SetAlpha(float value) => RawImage?.SetAlpha(value);
 

@@ -37,9 +37,9 @@ public abstract class ShopDetailDialog : StandardDialog
         var no = Kind.SelectedNo();
         var language = Localize.Language;
         if (GameObject.FindChild(ItemPath) is { } holder) GameObjectPrefab = ItemModels.Show(World, Kind.ModelPath(no), holder);
-        Set(NamePath, Kind.ItemName(language, no));
-        Set(TextPath, Kind.Description(language, no));
-        Set(BuyCaptionPath, Localize.BuyText[language]);
+        SetText(NamePath, Kind.ItemName(language, no));
+        SetText(TextPath, Kind.Description(language, no));
+        SetText(BuyCaptionPath, Localize.BuyText[language]);
         if (Kind.Status(no) == ShopItemStatus.New)
         {
             Destroy(Kind.FindButton(World, no)?.FindChild(UiShop.NewBadgeName));
@@ -48,17 +48,12 @@ public abstract class ShopDetailDialog : StandardDialog
         if (Kind.Status(no) == ShopItemStatus.Buy)
         {
             GameObject.FindChild(CoinIconPath)?.SetActive(false);
-            Set(PricePath, "");
+            SetText(PricePath, "");
             GameObject.FindChild(BuyButtonPath)?.SetActive(false);
             return;
         }
-        Set(PricePath, Kind.Price[no].ToString(CultureInfo.InvariantCulture));
+        SetText(PricePath, Kind.Price[no].ToString(CultureInfo.InvariantCulture));
         GameObject.FindChild(SoldOutPath)?.SetActive(false);
-    }
-
-    private void Set(string path, string value)
-    {
-        if (GameObject.FindChild(path)?.GetComponent<Text>() is { } text) text.Value = value;
     }
 
     protected override void OnBackKey() => OnClickCancel();

@@ -43,6 +43,12 @@ public abstract class StandardDialog : Component
 
     protected virtual void PlayOpeningSound() { }
 
+    /// <summary>Sets the text widget at <paramref name="path"/> under the dialog, when the template has it.</summary>
+    protected void SetText(string path, string value)
+    {
+        if (GameObject.FindChild(path)?.GetComponent<Text>() is { } text) text.Value = value;
+    }
+
     protected override void Update()
     {
         if (TopmostBackKey.WentDown(GameObject)) OnBackKey();
