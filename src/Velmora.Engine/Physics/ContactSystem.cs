@@ -79,7 +79,8 @@ public sealed class ContactSystem : IFrameSystem
             slot = slotCount++;
         }
         slots[slot] = c;
-        filters[slot] = default;
+        // Looked up afresh at the next step, whatever the tag.
+        filters[slot] = new Filter { PairsVersion = -1 };
         c.ContactIndex = slot;
         c.ContactSerial = ++nextSerial;
         c.HasPrevious = false;
