@@ -45,9 +45,11 @@ public static class GameApp
     {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         Title.TitleScene.Register(world);
-        foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
+        Shop.ShopScene.Register(world);
+        foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
+        Player.CraftTest.CraftTestScene.Register(world);
     }
 }
