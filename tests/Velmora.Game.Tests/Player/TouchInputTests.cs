@@ -65,6 +65,27 @@ public class TouchInputTests
     }
 
     [Fact]
+    public void ArrowKeysSwipeAtTheirRateWhileTheGameRunsButNotWhilePaused()
+    {
+        using var rig = new CraftRig().Fly();
+        var f = rig.Input.NextFrame;
+        // 32 pixels a step to the left for two steps, of which the second is paused, then one more running step.
+        rig.Input.KeySwipe(f, new Vector2(-32f, 0f)).KeySwipe(f + 1, new Vector2(-32f, 0f)).KeySwipe(f + 2, new Vector2(0f, 64f));
+        var read = new List<(float, float)>();
+
+        rig.Step();
+        read.Add((rig.Craft.InputX, rig.Craft.InputY));
+        rig.World.Time.TimeScale = 0f;
+        rig.Step();
+        rig.World.Time.TimeScale = 1f;
+        rig.Step();
+        read.Add((rig.Craft.InputX, rig.Craft.InputY));
+
+        var k = Params.InputMoveSpeed * 4f;
+        Assert.Equal([(-1.25f * k, 0f), (0f, 2.5f * k)], read.Select(r => (MathF.Round(r.Item1, 3), MathF.Round(r.Item2, 3))).ToArray());
+    }
+
+    [Fact]
     public void AButtonPressedAndReleasedBetweenTwoFramesStillLaunchesOneLaserButFiresNoVulcan()
     {
         using var rig = new CraftRig().Fly();
