@@ -134,6 +134,21 @@ public class CraftSetupTests
         Assert.Null(rig.Craft.MovePoint[3]);
     }
 
+    [Fact]
+    public void AWayPointNumberOutsideTheTablesIsReportedAndNotRegistered()
+    {
+        using var rig = new CraftRig(points: 2, build: world =>
+        {
+            var stage = world.Find("Stage")!;
+            stage.CreateChild("MovePointBad").AddComponent<MovePoint>(p => p.PointNo = MyChara.MovePointSlots);
+            stage.CreateChild("MovePointNegative").AddComponent<MovePoint>(p => p.PointNo = -1);
+        });
+
+        Assert.Equal(2, rig.Craft.MovePointLen);
+        Assert.Equal(2, rig.Log.Count(l => l.Contains("outside 0..127", StringComparison.Ordinal)));
+        Assert.Equal(0, rig.World.ExceptionCount);
+    }
+
     [Theory]
     // level, the Lv1, Lv2, Lv3 ring pairs shown afterwards (starting from all shown)
     [InlineData(0, true, false, false)]

@@ -52,6 +52,8 @@ public class LockOnSlotTableTests
     // A slot whose object went without a clear is counted as cleared at the next clear, so the table is not full of ghosts.
     [InlineData("set A, set B, set C, kill B, clear A", "A+ B+ C+", "C1", 1)]
     [InlineData("set A, set B, set C, kill A, clear X, set D", "A+ B+ C+ D+", "B1 C1 D1", 3)]
+    // A gone object compares equal to an empty or gone slot; re-arming it must not hand a laser a dead target.
+    [InlineData("set A, set B, miss, miss, kill A, relock A, miss", "A+ B+ A B none", "A2 B2", 2)]
     public void OperationsKeepTheUsedSlotsPackedAndCounted(string script, string log, string slots, int count)
     {
         using var rig = new CraftRig();
