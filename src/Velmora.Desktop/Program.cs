@@ -43,6 +43,9 @@ var folder = DataFolder.Resolve("velmora", options.DataDir);
 using var prefs = SqlitePrefs.OpenIn(folder);
 using var web = new WebRequests();
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
+// The game's quit dialog asks here; the window closes at the start of the next frame.
+var quit = new QuitRequest();
+world.SetService<IApplicationQuit>(quit);
 world.SetService(new SplashScreen(SplashScreen.DefaultSeconds));
 using var audio = AudioSystem.Create(preferDevice: true, world.Log);
 AudioFrameSystem.Install(world, audio);
@@ -75,6 +78,10 @@ if (runner is null) InputSystem.Install(world, input);
 using var host = new RaylibWindowHost(world, options, "Velmora");
 input.Attach(host);
 if (runner is not null) runner.Finished += _ => host.RequestQuit();
+host.FrameStarting += () =>
+{
+    if (quit.IsRequested) host.RequestQuit();
+};
 using var ui = new UiRenderer();
 using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
 ui.ModelDrawer = renderer;

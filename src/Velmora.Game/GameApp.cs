@@ -43,5 +43,6 @@ public static class GameApp
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
         Stage.GameScreenTemplates.Register(world);
+        Stage.GameHudTestScene.Register(world);
     }
 }
