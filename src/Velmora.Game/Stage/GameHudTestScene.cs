@@ -49,16 +49,16 @@ public static class GameHudTestScene
 
         var canvas = world.CreateObject(GameScreenNames.Canvas);
         canvas.AddComponent<Canvas>();
-        UiParts.Paint(UiParts.Stretch(canvas, "Sky").GameObject,
+        Widgets.Paint(Widgets.Stretch(canvas, "Sky").GameObject,
             Color.White, Sprite.Gradient(Color.FromHex("#1B2F63"), Color.FromHex("#6FA8DC")), takesClicks: false);
         HudLayout.BuildAll(canvas);
-        var status = UiParts.Label(canvas, "Status", "", new Vector2(-380f, -330f), new Vector2(480f, 40f), 24f, TextAnchor.MiddleLeft);
+        var status = Widgets.Label(canvas, "Status", "", new Vector2(-380f, -330f), new Vector2(480f, 40f), 24f, TextAnchor.MiddleLeft);
         string[] buttons = ["Charge", "Continue", "Result", "Quit"];
         string[] paths = [DialogGameStartCharge.Path, DialogContinue.Path, DialogResult.Path, DialogAppQuit.Path];
         for (var i = 0; i < buttons.Length; i++)
         {
             var path = paths[i];
-            UiParts.Button(canvas, "Button" + buttons[i], buttons[i], new Vector2(40f + i * 170f, -320f), new Vector2(150f, 56f),
+            Widgets.Button(canvas, "Button" + buttons[i], buttons[i], new Vector2(40f + i * 170f, -320f), new Vector2(150f, 56f),
                 DialogLayout.OkColor, 26f, () => world.Templates.Instantiate(path, canvas));
         }
         canvas.CreateChild(GameScreenNames.UiGame).AddComponent<DemoScreen>(s =>

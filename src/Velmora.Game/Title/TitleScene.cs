@@ -63,14 +63,14 @@ public static class TitleScene
         canvas.AddComponent<Canvas>();
 
         // The name of the game, high on the left, clear of the heroine.
-        var logo = UiParts.Place(canvas, "Logo", new Vector2(-330f, 215f), new Vector2(560f, 220f)).GameObject;
-        UiParts.Label(logo, "TextShadow", "VELMORA", new Vector2(5f, 15f), new Vector2(560f, 130f), 112f, color: new Color(0.05f, 0.15f, 0.4f, 0.55f));
-        UiParts.Label(logo, "Text", "VELMORA", new Vector2(0f, 20f), new Vector2(560f, 130f), 112f);
-        UiParts.Label(logo, "TextSub", "SKY RAIL SHOOTER", new Vector2(0f, -62f), new Vector2(560f, 44f), 34f, color: Color.FromHex("#FFE27A"));
+        var logo = Widgets.Place(canvas, "Logo", new Vector2(-330f, 215f), new Vector2(560f, 220f)).GameObject;
+        Widgets.Label(logo, "TextShadow", "VELMORA", new Vector2(5f, 15f), new Vector2(560f, 130f), 112f, color: new Color(0.05f, 0.15f, 0.4f, 0.55f));
+        Widgets.Label(logo, "Text", "VELMORA", new Vector2(0f, 20f), new Vector2(560f, 130f), 112f);
+        Widgets.Label(logo, "TextSub", "SKY RAIL SHOOTER", new Vector2(0f, -62f), new Vector2(560f, 44f), 34f, color: Color.FromHex("#FFE27A"));
 
-        var stage = UiParts.Button(canvas, "ButtonStage", "STAGE", new Vector2(-330f, -120f), new Vector2(360f, 110f), StageColor, 52f);
-        var setting = UiParts.Button(canvas, "ButtonSetting", "SETTING", new Vector2(-425f, -265f), new Vector2(170f, 76f), SettingColor, 28f);
-        var shop = UiParts.Button(canvas, "ButtonShop", "SHOP", new Vector2(-235f, -265f), new Vector2(170f, 76f), ShopColor, 30f);
+        var stage = Widgets.Button(canvas, "ButtonStage", "STAGE", new Vector2(-330f, -120f), new Vector2(360f, 110f), StageColor, 52f);
+        var setting = Widgets.Button(canvas, "ButtonSetting", "SETTING", new Vector2(-425f, -265f), new Vector2(170f, 76f), SettingColor, 28f);
+        var shop = Widgets.Button(canvas, "ButtonShop", "SHOP", new Vector2(-235f, -265f), new Vector2(170f, 76f), ShopColor, 30f);
 
         SceneCurtain.Build(canvas);
 

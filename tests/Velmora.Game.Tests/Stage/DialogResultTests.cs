@@ -9,7 +9,7 @@ namespace Velmora.Game.Tests.Stage;
 public class DialogResultTests : GameStateTest
 {
     // At 48 steps a second the count-up timer passes 0.5 on every fifth step exactly.
-    private readonly ScreenRig rig = new(1f / 48f);
+    private readonly StageRig rig = new(1f / 48f);
     private readonly FakeGameScreen screen;
 
     public DialogResultTests()

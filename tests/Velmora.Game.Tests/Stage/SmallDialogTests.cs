@@ -12,7 +12,7 @@ namespace Velmora.Game.Tests.Stage;
 [Collection(GameStateCollection.Name)]
 public class SmallDialogTests : GameStateTest
 {
-    private readonly ScreenRig rig = new();
+    private readonly StageRig rig = new();
     private readonly QuitRequest quit = new();
 
     public SmallDialogTests()
