@@ -15,8 +15,8 @@ namespace Velmora.Game.Stage;
 /// Developer scenes for the game screen's displays and dialogs under a real window: "game-hud-test" runs every
 /// display piece on moving demo values (laser spent, locks, combo, shield, coins, a boss taking hits) with buttons
 /// that open the charge, continue, result and quit dialogs; "game-hud-test-charge" and "game-hud-test-result" open
-/// that dialog at once, for screenshots. The scenes play on a store of their own in memory, so they never write
-/// the player's progress.
+/// that dialog at once, for screenshots. The game state plays on a store of its own in memory, so the scenes never
+/// write the player's coins, counts or progress.
 /// </summary>
 public static class GameHudTestScene
 {
