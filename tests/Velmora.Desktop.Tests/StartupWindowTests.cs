@@ -46,6 +46,7 @@ public class StartupWindowTests
         ["empty data folder"] = new(_ => ["--data-dir", ""], "--data-dir needs a value"),
         ["flag missing its value"] = new(s => ["--frames", "--data-dir", Data(s)], "--frames needs a value"),
         ["last flag missing its value"] = new(s => ["--data-dir", Data(s), "--screenshot"], "--screenshot needs a value"),
+        ["script that cannot be read"] = new(s => ["--script", Path.Combine(s, "missing.txt"), "--data-dir", Data(s)], "cannot be read"),
         ["unknown scene"] = new(s => ["--scene", "no-such-scene", "--data-dir", Data(s)], "no scene named 'no-such-scene'"),
         ["no display"] = new(s => ["--data-dir", Data(s)], "no display", Display: DesktopProcess.Display.None),
         ["display that does not answer"] =

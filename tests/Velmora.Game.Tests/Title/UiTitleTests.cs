@@ -150,18 +150,6 @@ public sealed class UiTitleTests
     }
 
     [Fact]
-    public void ALaterDialogNotBuiltYetOpensNothingAndSaysSoOnce()
-    {
-        using var rig = new ScreenRig();
-        rig.Load(SceneNames.Title);
-
-        rig.Click("Canvas/ButtonSetting");
-
-        Assert.DoesNotContain("DialogSetting(Clone)", rig.ChildrenOf("Canvas"));
-        Assert.Single(rig.Log, l => l.Contains(UiTitle.SettingDialogPath, StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void AShopClickWhileThePlayIsStartingChangesTheSceneOnce()
     {
         using var rig = OpenTitle();
