@@ -15,7 +15,9 @@ using Velmora.Engine.Ui;
 //   full   core + 300 trigger colliders and 300 meshes among the movers, two cameras, 100 buttons under a pointer;
 //   churn  a stage's load (see ChurnStage) for 60 s of game time (churn:SECONDS for another length), with its
 //          slowest step, the contact pass's share and the collections of each generation.
-// Arguments: the scenarios to run (all when none is named) and a number of steps for core and full.
+// Arguments: the scenarios to run (all when none is named) and a number of steps for core and full;
+// "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone.
+if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
 var steps = 20_000;
 var churnSeconds = 60f;
 var chosen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
