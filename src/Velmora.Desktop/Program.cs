@@ -24,7 +24,18 @@ try
 catch (ArgumentException e)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine("usage: Velmora.Desktop [--frames N] [--screenshot PATH] [--data-dir DIR] [--scene NAME]");
+    Console.Error.WriteLine("usage: Velmora.Desktop [--frames N] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--script FILE]");
+    return 2;
+}
+
+InputScript? script = null;
+try
+{
+    if (options.Script is { } scriptPath) script = InputScript.Load(scriptPath);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
     return 2;
 }
 
@@ -59,9 +70,11 @@ if (!world.Scenes.Has(scene))
 // Finding the fonts now puts any missing-font message at the top of the log.
 _ = FontLibrary.Shared;
 var input = new RaylibInputSource();
-InputSystem.Install(world, input);
+var runner = script is null ? null : InputScriptRunner.Install(world, script, input, drawn: true);
+if (runner is null) InputSystem.Install(world, input);
 using var host = new RaylibWindowHost(world, options, "Velmora");
 input.Attach(host);
+if (runner is not null) runner.Finished += _ => host.RequestQuit();
 using var ui = new UiRenderer();
 using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
 ui.ModelDrawer = renderer;
@@ -69,4 +82,12 @@ renderer.Overlays.Add(ui);
 host.Renderer = renderer;
 world.Scenes.Load(scene);
 host.Run();
-return 0;
+return runner is null ? 0 : ScriptResult(runner);
+
+// A failed line, or a run that ended before the script did, is the developer's to read on stderr.
+static int ScriptResult(InputScriptRunner runner)
+{
+    if (runner.Failure is { } failure) Console.Error.WriteLine(failure);
+    else if (!runner.IsFinished) Console.Error.WriteLine($"the run ended before the script did, at: {runner.Current}");
+    return runner.ExitCode ?? 1;
+}

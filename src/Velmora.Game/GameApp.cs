@@ -37,9 +37,11 @@ public static class GameApp
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
-        foreach (var name in new[] { SceneNames.Title, SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
+        Title.TitleScene.Register(world);
+        foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
+        Player.CraftTest.CraftTestScene.Register(world);
     }
 }

@@ -42,6 +42,29 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    // The routines running on this component, so ending them all costs what they are, not what the world runs.
+    private List<Routine>? routines;
+
+    internal IReadOnlyList<Routine>? RunningRoutines => routines;
+
+    internal void KeepRoutine(Routine r)
+    {
+        routines ??= new List<Routine>(2);
+        r.OwnerSlot = routines.Count;
+        routines.Add(r);
+    }
+
+    internal void ForgetRoutine(Routine r)
+    {
+        var i = r.OwnerSlot;
+        if (routines is null || i < 0 || i >= routines.Count || !ReferenceEquals(routines[i], r)) return;
+        var last = routines[^1];
+        routines[i] = last;
+        last.OwnerSlot = i;
+        routines.RemoveAt(routines.Count - 1);
+        r.OwnerSlot = -1;
+    }
+
     internal void Attach(GameObject owner)
     {
         if (gameObject is not null) throw new InvalidOperationException("component is attached already");

@@ -11,6 +11,11 @@ public sealed class GameObject
     private readonly List<GameObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private string name = "";
+
+    /// <summary>Where the world's name index holds this object; -1 while it is not held (inactive or gone).</summary>
+    internal int NameSlot = -1;
+    internal string? IndexedName;
 
     public GameObject(World world, string name = "GameObject", GameObject? parent = null)
     {
@@ -30,16 +35,30 @@ public sealed class GameObject
             parent.children.Add(this);
             ActiveInHierarchy = parent.ActiveInHierarchy;
         }
+        if (ActiveInHierarchy) world.Names.Add(this);
     }
 
     public World World { get; }
     public long Id { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            value ??= "";
+            if (value == name) return;
+            name = value;
+            if (NameSlot < 0) return;
+            World.Names.Remove(this);
+            World.Names.Add(this);
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => children;
+    internal List<GameObject> ChildList => children;
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;
@@ -158,6 +177,8 @@ public sealed class GameObject
         var now = activeSelf && (Parent?.ActiveInHierarchy ?? true);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        if (now && !IsDestroyed) World.Names.Add(this);
+        else World.Names.Remove(this);
         if (now)
         {
             World.Lifecycle.Activated(this);
@@ -241,13 +262,15 @@ public sealed class GameObject
     public GameObject? FindChild(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (NextPathPart(ref rest) is { IsEmpty: false } part)
         {
-            if (part.Length == 0) continue;
             GameObject? next = null;
-            foreach (var c in current.children)
+            var list = current.children;
+            for (var i = 0; i < list.Count; i++)
             {
-                if (!c.IsDestroyed && c.Name == part)
+                var c = list[i];
+                if (!c.IsDestroyed && part.SequenceEqual(c.Name))
                 {
                     next = c;
                     break;
@@ -257,6 +280,19 @@ public sealed class GameObject
             current = next;
         }
         return current;
+    }
+
+    /// <summary>The next non-empty part of a path ("a//b/" gives "a", then "b", then nothing), moving past it.</summary>
+    internal static ReadOnlySpan<char> NextPathPart(ref ReadOnlySpan<char> rest)
+    {
+        while (true)
+        {
+            if (rest.IsEmpty) return default;
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (!part.IsEmpty) return part;
+        }
     }
 
     /// <summary>The nearest ancestor named <paramref name="name"/> within <paramref name="maxLevels"/> steps up.</summary>
@@ -275,6 +311,29 @@ public sealed class GameObject
 
     private List<IDisposable>? disposers;
 
+    // The running tweens this object owns, so stopping them costs what they are, not what the world runs.
+    private List<Tweening.Tween>? tweens;
+
+    internal IReadOnlyList<Tweening.Tween>? OwnedTweens => tweens;
+
+    internal void KeepTween(Tweening.Tween t)
+    {
+        tweens ??= new List<Tweening.Tween>(2);
+        t.OwnerSlot = tweens.Count;
+        tweens.Add(t);
+    }
+
+    internal void ForgetTween(Tweening.Tween t)
+    {
+        var i = t.OwnerSlot;
+        if (tweens is null || i < 0 || i >= tweens.Count || !ReferenceEquals(tweens[i], t)) return;
+        var last = tweens[^1];
+        tweens[i] = last;
+        last.OwnerSlot = i;
+        tweens.RemoveAt(tweens.Count - 1);
+        t.OwnerSlot = -1;
+    }
+
     /// <summary>Disposes <paramref name="resource"/> when this object is destroyed (a pending web request, say).</summary>
     public void DisposeOnDestroy(IDisposable resource) => (disposers ??= []).Add(resource);
 
@@ -285,11 +344,16 @@ public sealed class GameObject
         disposers = null;
     }
 
-    internal void MarkDestroyedInPlace() => IsDestroyed = true;
+    internal void MarkDestroyedInPlace()
+    {
+        IsDestroyed = true;
+        World.Names.Remove(this);
+    }
 
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
+        World.Names.Remove(this);
         if (Parent is { } p) p.children.Remove(this);
         else World.RemoveRoot(this);
     }

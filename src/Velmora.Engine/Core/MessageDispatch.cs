@@ -20,6 +20,23 @@ public static class MessageDispatch
         return null;
     });
 
+    /// <summary>The method a routine of this name would run: one returning an enumerator, with at most one parameter.</summary>
+    public static MethodInfo? FindRoutine(Type componentType, string name) =>
+        Find(componentType, name) is { } m && typeof(System.Collections.IEnumerator).IsAssignableFrom(m.ReturnType) ? m : null;
+
+    /// <summary>Whether starting a routine by this name on a component of this type would run something.</summary>
+    public static bool HasRoutine(Type componentType, string name) => FindRoutine(componentType, name) is not null;
+
+    /// <summary>Whether a callback by this name reaches a component of <paramref name="target"/>, as a tween's
+    /// update or completion callback would.</summary>
+    public static bool HasCallback(GameObject target, string method)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed && Find(components[i].GetType(), method) is not null) return true;
+        return false;
+    }
+
     public static void Send(GameObject target, string method, object? argument)
     {
         var components = target.Components;

@@ -30,6 +30,7 @@ public sealed class World
 
     public World(int seed = 1)
     {
+        Names = new NameIndex(roots);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenSystem(this);
@@ -48,6 +49,7 @@ public sealed class World
     public TemplateRegistry Templates { get; }
     public Mathematics.GameRandom Random { get; }
     internal Lifecycle Lifecycle { get; }
+    internal NameIndex Names { get; }
 
     public ExceptionMode ExceptionMode { get; set; } = ExceptionMode.Rethrow;
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
@@ -82,50 +84,59 @@ public sealed class World
 
     // Finding ----------------------------------------------------------------
 
-    /// <summary>An active object by name, or by a path from a root such as "Canvas/UiTransition".</summary>
+    /// <summary>An active object by name (the first in tree order when several share it), or by a path from a root
+    /// such as "Canvas/UiTransition".</summary>
     public GameObject? Find(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
+        if (nameOrPath.Contains('/')) return FindPath(nameOrPath);
+        return Names.First(nameOrPath);
+    }
+
+    private GameObject? FindPath(string path)
+    {
+        var rest = path.AsSpan();
+        var first = GameObject.NextPathPart(ref rest);
+        if (first.IsEmpty) return null;
+        if (Names.Named(first) is not { } named) return null;
+        // Usually one root bears the first name; when several do, the roots are tried in their order.
+        GameObject? only = null;
+        var rootsNamed = 0;
+        for (var i = 0; i < named.Count; i++)
         {
-            var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
-            foreach (var root in roots)
-            {
-                if (root.IsDestroyed || !root.ActiveInHierarchy || root.Name != parts[0]) continue;
-                var o = root;
-                for (var i = 1; i < parts.Length && o is not null; i++) o = ActiveChild(o, parts[i]);
-                if (o is not null) return o;
-            }
-            return null;
+            if (named[i].Parent is not null) continue;
+            only = named[i];
+            rootsNamed++;
         }
-        foreach (var root in roots)
+        if (rootsNamed == 0) return null;
+        if (rootsNamed == 1) return Walk(only!, rest);
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindActive(root, nameOrPath);
-            if (found is not null) return found;
+            var root = roots[i];
+            if (root.IsDestroyed || !root.ActiveInHierarchy || !first.SequenceEqual(root.Name)) continue;
+            if (Walk(root, rest) is { } found) return found;
         }
         return null;
+    }
+
+    private static GameObject? Walk(GameObject from, ReadOnlySpan<char> rest)
+    {
+        var o = from;
+        while (GameObject.NextPathPart(ref rest) is { IsEmpty: false } part)
+        {
+            o = ActiveChild(o, part);
+            if (o is null) return null;
+        }
+        return o;
     }
 
     // Lists by index here: a foreach over the read-only children boxes an enumerator at every object visited.
-    private static GameObject? ActiveChild(GameObject parent, string name)
+    private static GameObject? ActiveChild(GameObject parent, ReadOnlySpan<char> name)
     {
-        var children = parent.Children;
+        var children = parent.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!c.IsDestroyed && c.ActiveInHierarchy && c.Name == name) return c;
-        }
-        return null;
-    }
-
-    private static GameObject? FindActive(GameObject o, string name)
-    {
-        if (o.IsDestroyed || !o.ActiveInHierarchy) return null;
-        if (o.Name == name) return o;
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var f = FindActive(children[i], name);
-            if (f is not null) return f;
+            if (!c.IsDestroyed && c.ActiveInHierarchy && name.SequenceEqual(c.Name)) return c;
         }
         return null;
     }
@@ -231,6 +242,14 @@ public sealed class World
         Log(e.ToString());
     }
 
+    private readonly HashSet<(string who, string name)> missingLogged = [];
+
+    /// <summary>One line for a name that data asked for and nothing has, the first time it is asked for.</summary>
+    internal void LogMissingOnce(string who, string name, string consequence)
+    {
+        if (missingLogged.Add((who, name))) Log($"{who}: '{name}': {consequence}");
+    }
+
     /// <summary>Runs a callback under the exception mode.</summary>
     public void Guard(Action callback)
     {
@@ -259,9 +278,13 @@ public sealed class World
         {
             Time.Advance();
             RunSystems(FramePhase.Input);
-            RunSystems(FramePhase.Contacts);
             // What was made after the last visibility pass (at the end of the step before, by a scene load or
             // between steps) has been drawn since; judge it now, so none takes its first step as unseen.
+            if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility();
+            // First-enabled steps come before contacts, so a new object has read its set-up before it is hit.
+            Lifecycle.RunStarts();
+            RunSystems(FramePhase.Contacts);
+            // What the contact handlers made starts in this step all the same.
             if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility();
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();

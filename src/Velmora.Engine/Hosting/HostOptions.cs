@@ -9,10 +9,13 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>An input script to play (see <see cref="InputScript"/>); the run ends with it.</summary>
+    public string? Script { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
-    /// <summary>Reads "--frames N", "--screenshot PATH", "--data-dir DIR", "--scene NAME"; unknown flags are an error.</summary>
+    /// <summary>Reads "--frames N", "--screenshot PATH", "--data-dir DIR", "--scene NAME", "--script FILE"; unknown flags are an error.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var o = new HostOptions();
@@ -30,6 +33,7 @@ public sealed record HostOptions
                 case "--screenshot": o = o with { ScreenshotPath = Next() }; break;
                 case "--data-dir": o = o with { DataDir = Next() }; break;
                 case "--scene": o = o with { Scene = Next() }; break;
+                case "--script": o = o with { Script = Next() }; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }

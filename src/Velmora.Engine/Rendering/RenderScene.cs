@@ -56,8 +56,24 @@ public sealed class RenderScene
         return s;
     }
 
-    internal void Add(Renderer r) => renderers.Add(r);
-    internal void Remove(Renderer r) => renderers.Remove(r);
+    // The drawing sorts what it collects, so the list's own order does not matter and a removal swaps in the last.
+    internal void Add(Renderer r)
+    {
+        if (r.SceneSlot >= 0) return;
+        r.SceneSlot = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        var i = r.SceneSlot;
+        if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r)) return;
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.SceneSlot = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.SceneSlot = -1;
+    }
     internal void Add(Camera c) => cameras.Add(c);
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Light l) => lights.Add(l);

@@ -12,6 +12,9 @@ public abstract class Renderer : Component
     private Material?[] shared = [];
     private bool[] owned = [];
 
+    /// <summary>Where this renderer sits in its scene's list, for a removal that costs the same at any size.</summary>
+    internal int SceneSlot = -1;
+
     /// <summary>Whether some enabled camera's view held this renderer's bounds in the last step.</summary>
     public bool IsVisible { get; internal set; }
 

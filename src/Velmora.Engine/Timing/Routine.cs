@@ -31,9 +31,13 @@ public sealed class Routine
     /// <summary>Inside one of its own steps: a stop asked for there waits for the step to return.</summary>
     internal bool Stepping;
 
+    /// <summary>Where this routine sits in its owner's list of running routines; -1 when it is in none.</summary>
+    internal int OwnerSlot = -1;
+
     internal void Finish()
     {
         IsRunning = false;
+        Owner.ForgetRoutine(this);
         WaitRoutine = null;
         WaitCondition = null;
         // A routine that ends itself (deactivating its own object, say) is still inside its step; disposing that

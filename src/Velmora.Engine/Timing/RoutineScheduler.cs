@@ -9,6 +9,7 @@ namespace Velmora.Engine.Timing;
 public sealed class RoutineScheduler(World world)
 {
     private static readonly Predicate<Routine> IsFinished = static r => !r.IsRunning;
+    private static readonly IEnumerator NoSteps = Array.Empty<object>().GetEnumerator();
     private readonly List<Routine> routines = [];
     private bool anyFinished;
 
@@ -18,9 +19,15 @@ public sealed class RoutineScheduler(World world)
 
     public Routine StartByName(Component owner, string methodName, object? argument = null)
     {
-        var method = MessageDispatch.Find(owner.GetType(), methodName);
-        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
-            throw new MissingMethodException(owner.GetType().Name, methodName);
+        var method = MessageDispatch.FindRoutine(owner.GetType(), methodName);
+        if (method is null)
+        {
+            // Data may name a routine no build has; the game goes on without it.
+            world.LogMissingOnce(owner.GetType().Name, methodName, "no routine of that name; nothing started");
+            var none = new Routine(owner, NoSteps, methodName);
+            none.Finish();
+            return none;
+        }
         var args = method.GetParameters().Length == 0 ? null : new[] { argument };
         var body = (IEnumerator)method.Invoke(owner, args)!;
         return Start(owner, body, methodName);
@@ -36,6 +43,7 @@ public sealed class RoutineScheduler(World world)
             return r;
         }
         routines.Add(r);
+        owner.KeepRoutine(r);
         Advance(r);
         return r;
     }
@@ -49,16 +57,23 @@ public sealed class RoutineScheduler(World world)
 
     public void StopByName(Component owner, string name)
     {
-        foreach (var r in routines)
-            if (r.IsRunning && ReferenceEquals(r.Owner, owner) && r.Name == name) Stop(r);
+        // Backwards: a stop swaps the owner's last routine into the gap, which has been looked at already.
+        if (owner.RunningRoutines is not { } own) return;
+        for (var i = own.Count - 1; i >= 0; i--)
+        {
+            if (i >= own.Count) continue;
+            var r = own[i];
+            if (r.Name == name) Stop(r);
+        }
     }
 
     public void StopAll(Component owner)
     {
-        for (var i = 0; i < routines.Count; i++)
+        if (owner.RunningRoutines is not { } own) return;
+        for (var i = own.Count - 1; i >= 0; i--)
         {
-            var r = routines[i];
-            if (r.IsRunning && ReferenceEquals(r.Owner, owner)) Stop(r);
+            if (i >= own.Count) continue;
+            Stop(own[i]);
         }
     }
 

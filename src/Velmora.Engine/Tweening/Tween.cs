@@ -66,8 +66,8 @@ public sealed class Tween
     public Tween OnUpdate(GameObject target, string method)
     {
         callbackTarget = target;
-        if (Target == TweenTarget.Value) onUpdateFloat = MessageDispatch.Resolve<float>(target, method) ?? throw Missing(target, method);
-        else onUpdateVector = MessageDispatch.Resolve<Vector3>(target, method) ?? throw Missing(target, method);
+        if (Target == TweenTarget.Value) onUpdateFloat = MessageDispatch.Resolve<float>(target, method) ?? Missing<float>(target, method);
+        else onUpdateVector = MessageDispatch.Resolve<Vector3>(target, method) ?? Missing<Vector3>(target, method);
         return this;
     }
 
@@ -75,14 +75,38 @@ public sealed class Tween
     public Tween OnComplete(GameObject target, string method)
     {
         callbackTarget = target;
-        onComplete = MessageDispatch.Resolve(target, method) ?? throw Missing(target, method);
+        if (MessageDispatch.Resolve(target, method) is { } call) onComplete = call;
+        else
+        {
+            onComplete = null;
+            LogMissing(target, method);
+        }
         return this;
     }
 
-    private static MissingMethodException Missing(GameObject target, string method) => new(target.Name, method);
+    // A name no component answers to: the tween still runs, and the call is left out.
+    private Action<T>? Missing<T>(GameObject target, string method)
+    {
+        LogMissing(target, method);
+        return null;
+    }
+
+    private void LogMissing(GameObject target, string method) =>
+        Owner.World.LogMissingOnce($"'{target.Name}'", method, "no component takes a callback of that name; the tween calls nothing");
+
+    /// <summary>Where this tween sits in its owner's list of running tweens; -1 when it is in none.</summary>
+    internal int OwnerSlot = -1;
 
     /// <summary>Ends the tween where it stands, without callbacks.</summary>
-    public void Kill() => IsRunning = false;
+    public void Kill() => End();
+
+    private void End()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Owner.ForgetTween(this);
+        Owner.World.Tweens.NoteEnded();
+    }
 
     internal bool CallbackTargetGone => callbackTarget is not null && callbackTarget.IsDestroyed;
 
@@ -110,7 +134,7 @@ public sealed class Tween
             case LoopType.None:
                 // Lands exactly on the end; a punch comes back to rest where it started.
                 Apply(EaseType == EaseType.Punch ? from : to);
-                IsRunning = false;
+                End();
                 onComplete?.Invoke();
                 return;
             case LoopType.Restart:

@@ -8,6 +8,7 @@ public sealed class TweenSystem(World world)
 {
     private static readonly Predicate<Tween> IsFinished = static t => !t.IsRunning;
     private readonly List<Tween> tweens = [];
+    private bool anyEnded;
 
     public World World { get; } = world;
     public int Count => tweens.Count;
@@ -43,24 +44,26 @@ public sealed class TweenSystem(World world)
     private Tween Add(Tween t)
     {
         if (t.Owner.IsDestroyed) t.Kill();
-        else tweens.Add(t);
+        else
+        {
+            tweens.Add(t);
+            t.Owner.KeepTween(t);
+        }
         return t;
     }
 
     /// <summary>Ends every tween owned by the object at once, with no callbacks.</summary>
     public void StopAllOwnedBy(GameObject owner)
     {
-        for (var i = 0; i < tweens.Count; i++)
-            if (ReferenceEquals(tweens[i].Owner, owner)) tweens[i].Kill();
+        // Each kill swaps the owner's last tween into the gap; going from the end visits every one once.
+        if (owner.OwnedTweens is not { } own) return;
+        for (var i = own.Count - 1; i >= 0; i--)
+            if (i < own.Count) own[i].Kill();
     }
 
-    public int CountOwnedBy(GameObject owner)
-    {
-        var n = 0;
-        for (var i = 0; i < tweens.Count; i++)
-            if (tweens[i].IsRunning && ReferenceEquals(tweens[i].Owner, owner)) n++;
-        return n;
-    }
+    public int CountOwnedBy(GameObject owner) => owner.OwnedTweens?.Count ?? 0;
+
+    internal void NoteEnded() => anyEnded = true;
 
     internal void Step(float dt)
     {
@@ -90,5 +93,10 @@ public sealed class TweenSystem(World world)
         }
     }
 
-    internal void Compact() => tweens.RemoveAll(IsFinished);
+    internal void Compact()
+    {
+        if (!anyEnded) return;
+        anyEnded = false;
+        tweens.RemoveAll(IsFinished);
+    }
 }

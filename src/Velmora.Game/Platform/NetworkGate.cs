@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Platform;
+using Velmora.Game.Ui.Common;
 
 namespace Velmora.Game.Platform;
 
@@ -30,7 +31,7 @@ public sealed class NetworkGate
             return true;
         var world = canvas.World;
         world.Find("SoundController")?.SendMessage("SeClickPlay");
-        world.Templates.Instantiate(TimeOutDialogPath, canvas);
+        Prefab.Open(world, TimeOutDialogPath, canvas);
         return false;
     }
 }

@@ -71,6 +71,38 @@ public class RoutineTests
         Assert.False(r.IsRunning);
     }
 
+    [Theory]
+    [InlineData(ExceptionMode.Rethrow)]
+    [InlineData(ExceptionMode.LogAndContinue)]
+    public void AMissingRoutineNameLogsOnceAndStartsNothing(ExceptionMode mode)
+    {
+        var lines = new List<string>();
+        world.Log = lines.Add;
+        world.ExceptionMode = mode;
+        runner.StartCoroutine(runner.Forever("x"));
+        var first = runner.StartCoroutine("coroutineScreenShot");
+        var second = runner.StartCoroutine("coroutineScreenShot", 3);
+        // A method that exists but is no routine counts as missing too.
+        runner.StartCoroutine("ToString");
+        host.Run(2);
+        Assert.False(first.IsRunning);
+        Assert.False(second.IsRunning);
+        Assert.Equal(["x", "x", "x"], runner.Log);
+        Assert.Equal(2, lines.Count);
+        Assert.Contains("Runner", lines[0]);
+        Assert.Contains("'coroutineScreenShot'", lines[0]);
+        Assert.Contains("'ToString'", lines[1]);
+        Assert.Equal(0, world.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData("IEnumeratorSteps", true)]
+    [InlineData("Forever", true)]
+    [InlineData("coroutineScreenShot", false)]
+    [InlineData("ToString", false)]
+    public void AContentCheckerCanAskWhetherARoutineExists(string name, bool exists) =>
+        Assert.Equal(exists, MessageDispatch.HasRoutine(typeof(Runner), name));
+
     [Fact]
     public void SeveralRunAtOnceOnOneObject()
     {

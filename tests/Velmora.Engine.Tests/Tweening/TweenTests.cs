@@ -18,6 +18,7 @@ public class TweenTests
         public int Completions;
 
         public void iTweenUpdate(float v) => Values.Add(v);
+        public void iTweenMove(Vector3 v) => Values.Add(v.X);
         public void iTweenCallback() => Completions++;
     }
 
@@ -32,6 +33,33 @@ public class TweenTests
         Assert.Equal(0f, rx.Values[^1]);
         Assert.Equal(1, rx.Completions);
         Assert.Equal(24, rx.Values.Count); // 0.4 s of 1/60 s steps
+    }
+
+    [Theory]
+    [InlineData("update")]
+    [InlineData("complete")]
+    [InlineData("both")]
+    public void AMissingCallbackNameLogsOnceAndTheTweenRunsOn(string which)
+    {
+        var lines = new List<string>();
+        world.Log = lines.Add;
+        var dialog = new GameObject(world, "Dialog");
+        var rx = dialog.AddComponent<Receiver>();
+        var moved = new GameObject(world, "Line");
+        for (var i = 0; i < 2; i++)
+        {
+            var t = world.Tweens.MoveTo(moved, new Vector3(4, 0, 0), 0.5f);
+            t.OnUpdate(dialog, which == "complete" ? "iTweenMove" : "iTweenMissing");
+            t.OnComplete(dialog, which == "update" ? "iTweenCallback" : "iTweenMissing");
+        }
+        host.Run(60);
+        Assert.Equal(new Vector3(4, 0, 0), moved.Transform.LocalPosition);
+        Assert.Equal(which == "update" ? 2 : 0, rx.Completions);
+        var line = Assert.Single(lines);
+        Assert.Contains("'Dialog'", line);
+        Assert.Contains("'iTweenMissing'", line);
+        Assert.True(MessageDispatch.HasCallback(dialog, "iTweenCallback"));
+        Assert.False(MessageDispatch.HasCallback(dialog, "iTweenMissing"));
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Velmora.Engine.Hosting.Raylib;
 
 /// <summary>
 /// Runs a world in a real window: steps at the fixed rate (at most four steps to catch up), renders once per loop.
-/// With a frame limit it runs exactly one step per drawn frame, so screenshots come out the same each run.
+/// With a frame limit or an input script it runs exactly one step per drawn frame, so screenshots come out the same
+/// each run.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly HostOptions options;
     private readonly Action startFrame;
     private readonly Action renderFrame;
+    private readonly bool lockstep;
     private bool quitRequested;
 
     public RaylibWindowHost(World world, HostOptions options, string title)
@@ -29,7 +31,8 @@ public sealed class RaylibWindowHost : IDisposable
         RL.InitWindow(options.Width, options.Height, title);
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Frames is null) RL.SetTargetFPS(60);
+        lockstep = options.Frames is not null || options.Script is not null;
+        if (!lockstep) RL.SetTargetFPS(60);
     }
 
     public World World { get; }
@@ -52,7 +55,7 @@ public sealed class RaylibWindowHost : IDisposable
         while (!quitRequested && !RL.WindowShouldClose())
         {
             Guarded(startFrame);
-            if (options.Frames is not null)
+            if (lockstep)
             {
                 World.Step();
             }

@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Velmora.Engine.Hosting;
+
+public enum ScriptCommandKind
+{
+    /// <summary>Until an active object is at the path.</summary>
+    Wait,
+    /// <summary>Until the scene of that name is loaded.</summary>
+    Scene,
+    /// <summary>A press and release at the middle of the widget at the path.</summary>
+    Click,
+    /// <summary>The back key for one step.</summary>
+    Back,
+    /// <summary>This many steps with no input.</summary>
+    Steps,
+    /// <summary>A picture of the next drawn frame to the file.</summary>
+    Shot,
+}
+
+/// <summary>One line of a script: what to do, its argument (a path, scene or file: the rest of the line) and,
+/// for <see cref="ScriptCommandKind.Steps"/>, the count.</summary>
+public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Argument, int Count = 0)
+{
+    public override string ToString() => Kind switch
+    {
+        ScriptCommandKind.Back => "back",
+        ScriptCommandKind.Steps => string.Create(CultureInfo.InvariantCulture, $"steps {Count}"),
+        _ => Kind.ToString().ToLowerInvariant() + " " + Argument,
+    };
+}
+
+/// <summary>
+/// A developer's input script, a command a line: "wait PATH", "scene NAME", "click PATH", "back", "steps N",
+/// "shot FILE"; a path, name or file runs to the end of its line, so it may hold spaces. Blank lines and lines
+/// starting with "#" are skipped.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(string name, IReadOnlyList<ScriptCommand> commands)
+    {
+        Name = name;
+        Commands = commands;
+    }
+
+    /// <summary>What the script is called in messages: its file name.</summary>
+    public string Name { get; }
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    /// <summary>Reads a script file; a missing file or a bad line is a <see cref="FormatException"/> naming it.</summary>
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"script '{path}' cannot be read: {e.Message}", e);
+        }
+        return Parse(text, path);
+    }
+
+    public static InputScript Parse(string text, string name = "script")
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            commands.Add(ParseLine(i + 1, line, name));
+        }
+        return new InputScript(name, commands);
+    }
+
+    private static ScriptCommand ParseLine(int number, string line, string name)
+    {
+        var space = line.IndexOfAny([' ', '\t']);
+        var word = space < 0 ? line : line[..space];
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        FormatException Bad(string why) => new($"{name} line {number}: {why}: '{line}'");
+        switch (word)
+        {
+            case "wait": return WithArgument(ScriptCommandKind.Wait, "a path");
+            case "scene": return WithArgument(ScriptCommandKind.Scene, "a scene name");
+            case "click": return WithArgument(ScriptCommandKind.Click, "a path");
+            case "shot": return WithArgument(ScriptCommandKind.Shot, "a file");
+            case "back":
+                if (rest.Length > 0) throw Bad("back takes nothing");
+                return new ScriptCommand(number, ScriptCommandKind.Back, "");
+            case "steps":
+                if (!int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+                    throw Bad("steps takes a whole number");
+                return new ScriptCommand(number, ScriptCommandKind.Steps, "", count);
+            default:
+                throw Bad("not a command (wait, scene, click, back, steps, shot)");
+        }
+
+        ScriptCommand WithArgument(ScriptCommandKind kind, string what) =>
+            rest.Length == 0 ? throw Bad($"{word} needs {what}") : new ScriptCommand(number, kind, rest);
+    }
+}

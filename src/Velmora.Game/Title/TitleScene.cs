@@ -1,0 +1,82 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Mathematics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Ui;
+using Velmora.Game.Scenes;
+using Velmora.Game.Ui.Common;
+
+namespace Velmora.Game.Title;
+
+/// <summary>
+/// The scene "Title": the heroine on her board under a sky of low-poly clouds, seen by the main camera on the pivot
+/// "CameraRotateLoop"; over it the canvas with the game's name, the Stage, Setting and Shop buttons and the curtain,
+/// and the controller "UiTitle".
+/// </summary>
+public static class TitleScene
+{
+    public const string CameraPivotName = "CameraRotateLoop";
+    public const string CameraName = "Main Camera";
+    public const string HeroineName = "MyCharaTitle";
+
+    public static readonly Color StageColor = Color.FromHex("#FF7A45");
+    public static readonly Color SettingColor = Color.FromHex("#3D7BFF");
+    public static readonly Color ShopColor = Color.FromHex("#2FB38A");
+
+    /// <summary>Where the camera looks from, seen from the pivot at her chest.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 0.35f, -5.2f);
+    public static readonly Vector3 PivotPosition = new(0.9f, 1.05f, 0f);
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(SceneNames.Title, Build);
+        TitleTemplates.Register(world);
+    }
+
+    public static void Build(World world)
+    {
+        SharedObjects.Build(world);
+        TitleSky.Build(world);
+        BuildCamera(world);
+        TitleHeroine.Build(world.CreateObject(HeroineName));
+        BuildCanvas(world);
+    }
+
+    private static void BuildCamera(World world)
+    {
+        var pivot = world.CreateObject(CameraPivotName);
+        pivot.Transform.Position = PivotPosition;
+        var camera = pivot.CreateChild(CameraName);
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.LocalPosition = CameraOffset;
+        camera.Transform.LocalRotation = Rotation.LookRotation(-CameraOffset + new Vector3(0f, -0.15f, 0f))!.Value;
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 40f;
+            c.FarClipPlane = 120f;
+        });
+    }
+
+    private static void BuildCanvas(World world)
+    {
+        var canvas = world.CreateObject(UiTitle.CanvasName);
+        canvas.AddComponent<Canvas>();
+
+        // The name of the game, high on the left, clear of the heroine.
+        var logo = UiParts.Place(canvas, "Logo", new Vector2(-330f, 215f), new Vector2(560f, 220f)).GameObject;
+        UiParts.Label(logo, "TextShadow", "VELMORA", new Vector2(5f, 15f), new Vector2(560f, 130f), 112f, color: new Color(0.05f, 0.15f, 0.4f, 0.55f));
+        UiParts.Label(logo, "Text", "VELMORA", new Vector2(0f, 20f), new Vector2(560f, 130f), 112f);
+        UiParts.Label(logo, "TextSub", "SKY RAIL SHOOTER", new Vector2(0f, -62f), new Vector2(560f, 44f), 34f, color: Color.FromHex("#FFE27A"));
+
+        var stage = UiParts.Button(canvas, "ButtonStage", "STAGE", new Vector2(-330f, -120f), new Vector2(360f, 110f), StageColor, 52f);
+        var setting = UiParts.Button(canvas, "ButtonSetting", "SETTING", new Vector2(-425f, -265f), new Vector2(170f, 76f), SettingColor, 28f);
+        var shop = UiParts.Button(canvas, "ButtonShop", "SHOP", new Vector2(-235f, -265f), new Vector2(170f, 76f), ShopColor, 30f);
+
+        SceneCurtain.Build(canvas);
+
+        var title = world.CreateObject(UiTitle.ObjectName).AddComponent<UiTitle>();
+        stage.OnClick.AddListener(title.OnClickStage);
+        setting.OnClick.AddListener(title.OnClickSetting);
+        shop.OnClick.AddListener(title.OnClickShop);
+    }
+}
