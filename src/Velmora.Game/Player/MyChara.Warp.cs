@@ -136,17 +136,9 @@ public sealed partial class MyChara
         UiGame?.GameObject.SendMessage(StageClearMessage);
     }
 
-    /// <summary>Turns to local Euler angles from where the object stands, each angle the shorter way: a roll read
-    /// back as 340 turns on to 360, not back through 180 to 0.</summary>
     private void TurnTo(GameObject? o, Vector3 euler, float seconds, EaseType ease)
     {
-        if (!o) return;
-        var now = o!.Transform.LocalEulerAngles;
-        var to = new Vector3(
-            now.X + Euler.DeltaAngle(now.X, euler.X),
-            now.Y + Euler.DeltaAngle(now.Y, euler.Y),
-            now.Z + Euler.DeltaAngle(now.Z, euler.Z));
-        World.Tweens.RotateTo(o, to, seconds, ease).SetFrom(now);
+        if (o) ShortTurn.To(World, o!, euler, seconds, ease);
     }
 
     public void WarpLine1ColorSet(float value) => Tint(WarpLine1Renderer, new Color(1f, 1f, 1f, value));
