@@ -53,7 +53,7 @@ internal sealed class ContactPairs
     }
 
     /// <summary>The group of a tag, or -1 when nothing touches it.</summary>
-    public int GroupOf(string tag) => !Declared ? 0 : groups.GetValueOrDefault(tag, -1);
+    public int GroupOf(string? tag) => !Declared ? 0 : tag is null ? -1 : groups.GetValueOrDefault(tag, -1);
 
     /// <summary>The groups that <paramref name="group"/> touches, one bit each.</summary>
     public ulong TouchesOf(int group) => Declared ? touches[group] : 1UL;

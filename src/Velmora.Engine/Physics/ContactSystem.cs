@@ -79,7 +79,8 @@ public sealed class ContactSystem : IFrameSystem
             slot = slotCount++;
         }
         slots[slot] = c;
-        filters[slot] = default;
+        // Looked up afresh at the next step, whatever the tag.
+        filters[slot] = new Filter { PairsVersion = -1 };
         c.ContactIndex = slot;
         c.ContactSerial = ++nextSerial;
         c.HasPrevious = false;
@@ -361,7 +362,7 @@ public sealed class ContactSystem : IFrameSystem
             var highNow = Vector128.Create(high.X, high.Y, high.Z, 0f);
             while (mask != 0)
             {
-                var g = System.Numerics.BitOperations.TrailingZeroCount(mask);
+                var g = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 var list = open[g];
                 var count = openCount[g];
@@ -371,7 +372,7 @@ public sealed class ContactSystem : IFrameSystem
                     // Apart on some axis, or (the last lane) ended before this span starts. Rejections are the
                     // rule, so one well-predicted branch serves them all.
                     var apart = Vector128.GreaterThan(lowAndStart, other.HighAndEnd).ExtractMostSignificantBits()
-                        | (Vector128.GreaterThan(other.Low, highNow).ExtractMostSignificantBits() & 7u);
+                        | (Vector128.GreaterThan(other.LowAndSlot, highNow).ExtractMostSignificantBits() & 7u);
                     if (apart != 0)
                     {
                         if ((apart & 8u) != 0)
@@ -391,8 +392,7 @@ public sealed class ContactSystem : IFrameSystem
             open[group][openCount[group]++] = new OpenSpan
             {
                 HighAndEnd = Vector128.Create(high.X, high.Y, high.Z, high[axis]),
-                Low = Vector128.Create(low.X, low.Y, low.Z, 0f),
-                Slot = s,
+                LowAndSlot = Vector128.Create(low.X, low.Y, low.Z, BitConverter.Int32BitsToSingle(s)),
             };
         }
     }
@@ -479,12 +479,14 @@ public sealed class ContactSystem : IFrameSystem
         public ulong Touches;
     }
 
-    /// <summary>A span still open in the sweep, with its bounds at hand so the scan reads memory in a row.</summary>
+    /// <summary>A span still open in the sweep, with its bounds at hand so the scan reads memory in a row: the
+    /// high corner and the end along the sweep axis, the low corner and the slot (its bits in the last lane).</summary>
     private struct OpenSpan
     {
         public Vector128<float> HighAndEnd;
-        public Vector128<float> Low;
-        public int Slot;
+        public Vector128<float> LowAndSlot;
+
+        public readonly int Slot => BitConverter.SingleToInt32Bits(LowAndSlot.GetElement(3));
     }
 
     /// <summary>Where a slot's shape went this step; a radius below zero marks a box, whose pose is kept apart.</summary>

@@ -65,7 +65,7 @@ public sealed partial class MyChara
         GameObjectCanvasJoybutton2 = World.Find(Joybutton2.Path);
         GameObjectCanvasCombo = World.Find(MyCharaRig.CanvasComboPath);
         GameObjectCanvasButtonPause = World.Find(MyCharaRig.CanvasButtonPausePath);
-        HomingLaserShow = World.Find(Stage.HomingLaserShow.ObjectPath)?.GetComponent<HomingLaserShow>();
+        HomingLaserShow = World.Find(HomingLaserShow.ObjectPath)?.GetComponent<HomingLaserShow>();
 
         GameObjectLv1Aiming00 = GameObjectAiming?.FindChild("Lv1/Aiming00");
         GameObjectLv1Aiming01 = GameObjectAiming?.FindChild("Lv1/Aiming01");

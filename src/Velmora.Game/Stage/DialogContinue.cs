@@ -51,8 +51,8 @@ public sealed class DialogContinue : StandardDialog
     protected override void SetTexts()
     {
         var language = Localize.Language;
-        SetChildText(QuestionPath, Localize.continueText[language]);
-        SetChildText(YesCaptionPath, Localize.YesText[language]);
+        SetText(QuestionPath, Localize.continueText[language]);
+        SetText(YesCaptionPath, Localize.YesText[language]);
     }
 
     protected override void OnBackKey() => OnClickCancel();
@@ -112,15 +112,15 @@ public sealed class DialogContinue : StandardDialog
     {
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Image>(i => i.Color = Color.Black.WithAlpha(DialogCloseTween.BackdropAlpha));
-        UiParts.Paint(UiParts.Place(root, "Frame", Vector2.Zero, new Vector2(640f, 420f)).GameObject,
+        Widgets.Paint(Widgets.Place(root, "Frame", Vector2.Zero, new Vector2(640f, 420f)).GameObject,
             DialogLayout.PanelColor, Sprite.RoundedRect(24f), takesClicks: false);
-        UiParts.Write(UiParts.Place(root, QuestionPath, new Vector2(0f, 140f), new Vector2(600f, 64f)).GameObject,
+        Widgets.Write(Widgets.Place(root, QuestionPath, new Vector2(0f, 140f), new Vector2(600f, 64f)).GameObject,
             "", 48f);
-        UiParts.Write(UiParts.Place(root, CountPath, new Vector2(0f, 10f), new Vector2(300f, 150f)).GameObject,
+        Widgets.Write(Widgets.Place(root, CountPath, new Vector2(0f, 10f), new Vector2(300f, 150f)).GameObject,
             "", 120f, TextAnchor.MiddleCenter, Color.FromHex("#FFE36E"));
         DialogContinue? dialog = null;
-        UiParts.Button(root, "ButtonYes", "", new Vector2(-130f, -140f), DialogLayout.ButtonSize, DialogLayout.OkColor, 30f, () => dialog?.OnClickYes());
-        UiParts.Button(root, "ButtonCancel", Localize.NoText[Localize.Language], new Vector2(130f, -140f), DialogLayout.ButtonSize,
+        Widgets.Button(root, "ButtonYes", "", new Vector2(-130f, -140f), DialogLayout.ButtonSize, DialogLayout.OkColor, 30f, () => dialog?.OnClickYes());
+        Widgets.Button(root, "ButtonCancel", Localize.NoText[Localize.Language], new Vector2(130f, -140f), DialogLayout.ButtonSize,
             DialogLayout.CancelColor, 30f, () => dialog?.OnClickCancel());
         root.AddComponent<DialogScale>();
         dialog = root.AddComponent<DialogContinue>();

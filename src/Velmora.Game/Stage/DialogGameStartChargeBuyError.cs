@@ -25,8 +25,8 @@ public sealed class DialogGameStartChargeBuyError : StandardDialog
     protected override void SetTexts()
     {
         var language = Localize.Language;
-        SetChildText(DialogLayout.TitlePath, Localize.ChargeText[language]);
-        SetChildText(DialogLayout.MessagePath, Localize.DialogUiShopNoCoinText[language]);
+        SetText(DialogLayout.TitlePath, Localize.ChargeText[language]);
+        SetText(DialogLayout.MessagePath, Localize.DialogUiShopNoCoinText[language]);
     }
 
     protected override void PlayOpeningSound() => SoundController?.SeWarningPlay();

@@ -41,8 +41,8 @@ public static class HudLayout
     public static HomingLaserShow HomingLaser(GameObject parent)
     {
         var o = ScreenParts.Rect(parent, HomingLaserName, TopLeft, new Vector2(20f, -20f), new Vector2(440f, 100f)).GameObject;
-        UiParts.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
-        UiParts.Write(ScreenParts.Rect(o, "Caption", TopLeft, new Vector2(14f, -6f), new Vector2(200f, 20f)).GameObject,
+        Widgets.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
+        Widgets.Write(ScreenParts.Rect(o, "Caption", TopLeft, new Vector2(14f, -6f), new Vector2(200f, 20f)).GameObject,
             "HOMING LASER", 16f, TextAnchor.UpperLeft, Caption);
         for (var i = 0; i < HomingLaserShow.HundredsIcons; i++)
             Tank(o, HomingLaserShow.IconLName(i), new Vector2(16f + i * 27f, -30f), new Vector2(21f, 32f));
@@ -50,7 +50,7 @@ public static class HudLayout
             Tank(o, HomingLaserShow.IconMName(i), new Vector2(16f + i * 19f, -70f), new Vector2(14f, 20f));
         for (var i = 0; i < HomingLaserShow.UnitsIcons; i++)
             Tank(o, HomingLaserShow.IconSName(i), new Vector2(16f + 9 * 19f + 12f + i * 13f, -74f), new Vector2(9f, 14f));
-        UiParts.Write(ScreenParts.Rect(o, HomingLaserShow.TextName, TopRight, new Vector2(-14f, -44f), new Vector2(150f, 40f)).GameObject,
+        Widgets.Write(ScreenParts.Rect(o, HomingLaserShow.TextName, TopRight, new Vector2(-14f, -44f), new Vector2(150f, 40f)).GameObject,
             "", 32f, TextAnchor.MiddleRight);
         return o.AddComponent<HomingLaserShow>();
     }
@@ -58,18 +58,18 @@ public static class HudLayout
     public static LockOnShow LockOn(GameObject parent)
     {
         var o = ScreenParts.Rect(parent, LockOnShow.ObjectName, TopLeft, new Vector2(20f, -128f), new Vector2(440f, 104f)).GameObject;
-        UiParts.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
-        UiParts.Write(ScreenParts.Rect(o, "Caption", TopLeft, new Vector2(14f, -6f), new Vector2(200f, 20f)).GameObject,
+        Widgets.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
+        Widgets.Write(ScreenParts.Rect(o, "Caption", TopLeft, new Vector2(14f, -6f), new Vector2(200f, 20f)).GameObject,
             "LOCK ON", 16f, TextAnchor.UpperLeft, Caption);
         for (var i = 0; i < LockOnShow.Slots; i++)
         {
             var icon = ScreenParts.Rect(o, LockOnShow.IconName(i), TopLeft, new Vector2(16f + i * 50f, -30f), new Vector2(42f, 42f)).GameObject;
             icon.AddComponent<RawImage>(r => r.RaycastTarget = false);
-            UiParts.Write(UiParts.Stretch(icon, "Text").GameObject, (i + 1).ToString(CultureInfo.InvariantCulture), 24f);
+            Widgets.Write(Widgets.Stretch(icon, "Text").GameObject, (i + 1).ToString(CultureInfo.InvariantCulture), 24f);
         }
-        UiParts.Write(ScreenParts.Rect(o, LockOnShow.TitlePath, TopRight, new Vector2(-14f, -8f), new Vector2(100f, 30f)).GameObject,
+        Widgets.Write(ScreenParts.Rect(o, LockOnShow.TitlePath, TopRight, new Vector2(-14f, -8f), new Vector2(100f, 30f)).GameObject,
             "Lv1", 26f, TextAnchor.MiddleRight);
-        UiParts.Write(ScreenParts.Rect(o, LockOnShow.TextPath, TopRight, new Vector2(-14f, -42f), new Vector2(120f, 28f)).GameObject,
+        Widgets.Write(ScreenParts.Rect(o, LockOnShow.TextPath, TopRight, new Vector2(-14f, -42f), new Vector2(120f, 28f)).GameObject,
             LockOnShow.NoEnergy, 22f, TextAnchor.MiddleRight);
         ScreenParts.Bar(o, Vector2.Zero, new Vector2(16f, 10f), new Vector2(408f, 14f), Color.FromBytes(71, 133, 255));
         return o.AddComponent<LockOnShow>();
@@ -79,11 +79,11 @@ public static class HudLayout
     public static CoinShow Coin(GameObject parent, Vector2 anchor, Vector2 at)
     {
         var o = ScreenParts.Rect(parent, CoinName, anchor, at, new Vector2(220f, 56f)).GameObject;
-        UiParts.Paint(o, Panel, Sprite.RoundedRect(28f), takesClicks: false);
+        Widgets.Paint(o, Panel, Sprite.RoundedRect(28f), takesClicks: false);
         var icon = ScreenParts.Rect(o, "IconCoin", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f)).GameObject;
-        UiParts.Paint(icon, CoinGold, Sprite.Circle, takesClicks: false);
-        UiParts.Write(UiParts.Stretch(icon, "Mark").GameObject, "C", 24f, TextAnchor.MiddleCenter, Color.FromHex("#8A5A00"));
-        UiParts.Write(ScreenParts.Rect(o, CoinShow.TextName, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(150f, 44f)).GameObject,
+        Widgets.Paint(icon, CoinGold, Sprite.Circle, takesClicks: false);
+        Widgets.Write(Widgets.Stretch(icon, "Mark").GameObject, "C", 24f, TextAnchor.MiddleCenter, Color.FromHex("#8A5A00"));
+        Widgets.Write(ScreenParts.Rect(o, CoinShow.TextName, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(150f, 44f)).GameObject,
             "", 32f, TextAnchor.MiddleRight);
         return o.AddComponent<CoinShow>();
     }
@@ -91,8 +91,8 @@ public static class HudLayout
     public static ShieldShow Shield(GameObject parent)
     {
         var o = ScreenParts.Rect(parent, ShieldName, TopRight, new Vector2(-20f, -86f), new Vector2(320f, 44f)).GameObject;
-        UiParts.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
-        UiParts.Write(ScreenParts.Rect(o, "Caption", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 24f)).GameObject,
+        Widgets.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
+        Widgets.Write(ScreenParts.Rect(o, "Caption", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 24f)).GameObject,
             "SHIELD", 18f, TextAnchor.MiddleLeft, Caption);
         ScreenParts.Bar(o, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(200f, 18f), new Color(0f, 1f, 1f));
         return o.AddComponent<ShieldShow>();
@@ -101,9 +101,9 @@ public static class HudLayout
     public static ComboShow Combo(GameObject parent)
     {
         var o = ScreenParts.Rect(parent, ComboName, new Vector2(1f, 0.5f), new Vector2(-30f, 80f), new Vector2(180f, 120f)).GameObject;
-        UiParts.Write(ScreenParts.Rect(o, "Caption", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180f, 28f)).GameObject,
+        Widgets.Write(ScreenParts.Rect(o, "Caption", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180f, 28f)).GameObject,
             "COMBO", 22f, TextAnchor.MiddleCenter, Caption);
-        UiParts.Write(ScreenParts.Rect(o, ComboShow.TextName, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(180f, 80f)).GameObject,
+        Widgets.Write(ScreenParts.Rect(o, ComboShow.TextName, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(180f, 80f)).GameObject,
             ComboShow.NoCombo, 64f, TextAnchor.MiddleCenter, Color.FromHex("#FFE36E"));
         return o.AddComponent<ComboShow>();
     }
@@ -111,12 +111,12 @@ public static class HudLayout
     public static BossBarShow BossBar(GameObject parent)
     {
         var o = ScreenParts.Rect(parent, BossBarName, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(520f, 60f)).GameObject;
-        UiParts.Write(ScreenParts.Rect(o, BossBarShow.TitlePath, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 28f)).GameObject,
+        Widgets.Write(ScreenParts.Rect(o, BossBarShow.TitlePath, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 28f)).GameObject,
             "", 24f, TextAnchor.MiddleCenter, Color.FromHex("#FF8A8A"));
         ScreenParts.Bar(o, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(500f, 20f), Color.FromHex("#E8423F"));
         return o.AddComponent<BossBarShow>();
     }
 
     private static void Tank(GameObject parent, string name, Vector2 at, Vector2 size) =>
-        UiParts.Paint(ScreenParts.Rect(parent, name, TopLeft, at, size, new Vector2(0f, 0.5f)).GameObject, Color.White, Sprite.RoundedRect(3f), takesClicks: false);
+        Widgets.Paint(ScreenParts.Rect(parent, name, TopLeft, at, size, new Vector2(0f, 0.5f)).GameObject, Color.White, Sprite.RoundedRect(3f), takesClicks: false);
 }

@@ -27,11 +27,11 @@ internal static class ScreenParts
     public static Slider Bar(GameObject parent, Vector2 anchor, Vector2 at, Vector2 size, Color fill)
     {
         var o = Rect(parent, "Slider", anchor, at, size).GameObject;
-        UiParts.Paint(o, new Color(0f, 0f, 0f, 0.55f), Sprite.RoundedRect(size.Y * 0.5f), takesClicks: false);
-        var area = UiParts.Stretch(o, "Fill Area");
+        Widgets.Paint(o, new Color(0f, 0f, 0f, 0.55f), Sprite.RoundedRect(size.Y * 0.5f), takesClicks: false);
+        var area = Widgets.Stretch(o, "Fill Area");
         area.SizeDelta = new Vector2(-6f, -6f);
-        var fillRect = UiParts.Stretch(area.GameObject, "Fill");
-        UiParts.Paint(fillRect.GameObject, fill, Sprite.RoundedRect((size.Y - 6f) * 0.5f), takesClicks: false);
+        var fillRect = Widgets.Stretch(area.GameObject, "Fill");
+        Widgets.Paint(fillRect.GameObject, fill, Sprite.RoundedRect((size.Y - 6f) * 0.5f), takesClicks: false);
         return o.AddComponent<Slider>(s =>
         {
             s.FillRect = fillRect;

@@ -37,10 +37,10 @@ public sealed class DialogAppQuit : StandardDialog
     protected override void SetTexts()
     {
         var language = Localize.Language;
-        SetChildText(DialogLayout.TitlePath, Localize.DialogAppQuitIconText[language]);
-        SetChildText(DialogLayout.MessagePath, Localize.DialogAppQuitText[language]);
-        SetChildText(YesCaptionPath, Localize.YesText[language]);
-        SetChildText(NoCaptionPath, Localize.NoText[language]);
+        SetText(DialogLayout.TitlePath, Localize.DialogAppQuitIconText[language]);
+        SetText(DialogLayout.MessagePath, Localize.DialogAppQuitText[language]);
+        SetText(YesCaptionPath, Localize.YesText[language]);
+        SetText(NoCaptionPath, Localize.NoText[language]);
     }
 
     protected override void OnBackKey() => OnClickNo();

@@ -11,7 +11,7 @@ public static class DialogCloseTween
     public const float Seconds = 0.4f;
     public const EaseType LineEase = EaseType.EaseInBack;
 
-    /// <summary>The backdrop's alpha when the close begins.</summary>
+    /// <summary>The backdrop's alpha when the close begins, unless the dialog fades something else.</summary>
     public const float BackdropAlpha = 0.375f;
 
     public static void Run(StandardDialog dialog, string completion, GameObject? shrink = null)
@@ -21,8 +21,9 @@ public static class DialogCloseTween
             ?? throw new InvalidOperationException($"'{root.Name}' has no \"{DialogLayout.LinePath}\" to close");
         var tweens = dialog.World.Tweens;
         tweens.ScaleTo(line, Vector3.Zero, Seconds, LineEase).OnComplete(root, completion);
-        dialog.SetAlpha(BackdropAlpha);
+        var from = dialog.CloseFadeFrom;
+        dialog.SetAlpha(from);
         // No curve named: the library's default.
-        tweens.Value(root, BackdropAlpha, 0f, Seconds).OnUpdate(root, nameof(StandardDialog.SetAlpha));
+        tweens.Value(root, from, 0f, Seconds).OnUpdate(root, nameof(StandardDialog.SetAlpha));
     }
 }

@@ -46,8 +46,8 @@ public abstract class StandardDialog : Component
 
     protected virtual void PlayOpeningSound() { }
 
-    /// <summary>Sets the text at a path under the dialog, when the template has it.</summary>
-    protected void SetChildText(string path, string value)
+    /// <summary>Sets the text widget at <paramref name="path"/> under the dialog, when the template has it.</summary>
+    protected void SetText(string path, string value)
     {
         if (GameObject.FindChild(path)?.GetComponent<Text>() is { } text) text.Value = value;
     }
@@ -72,7 +72,10 @@ public abstract class StandardDialog : Component
     }
 
     /// <summary>Sets the backdrop's alpha, keeping its colour.</summary>
-    public void SetAlpha(float value) => (Image ??= GetComponent<Image>())?.SetAlpha(value);
+    public virtual void SetAlpha(float value) => (Image ??= GetComponent<Image>())?.SetAlpha(value);
+
+    /// <summary>The alpha <see cref="SetAlpha"/> fades from when the close begins.</summary>
+    public virtual float CloseFadeFrom => DialogCloseTween.BackdropAlpha;
 
     /// <summary>The end of the close: the dialog goes, then its follow-up runs.</summary>
     public void iTweenCallback()
