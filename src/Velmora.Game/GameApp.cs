@@ -51,5 +51,7 @@ public static class GameApp
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
+        Stage.GameScreenTemplates.Register(world);
+        Stage.GameHudTestScene.Register(world);
     }
 }
