@@ -42,6 +42,6 @@ public static class GameApp
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
-        Enemies.StandIns.StandInTemplates.Register(world);
+        Stage.StageContent.Register(world);
     }
 }
