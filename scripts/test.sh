@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test project; prints one closing line with the totals.
+# Runs every test project (installing what the tests need the first time); prints one closing line with the totals.
 set -uo pipefail
 cd "$(dirname "$0")/.."
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+bash scripts/setup.sh || exit 1
 out=$(mktemp)
 dotnet test Velmora.slnx -c Release 2>&1 | tee "$out"
 rc=${PIPESTATUS[0]}

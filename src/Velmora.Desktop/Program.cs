@@ -16,6 +16,11 @@ using Velmora.Engine.Web;
 using Velmora.Game;
 using Velmora.Game.Platform;
 
+// Every start-up fault a player can cause ends here as one line and exit code 2, checked in an order that
+// leaves the data folder untouched until the command line, the script, the display, the scene and the screenshot path
+// are known good.
+const string XvfbHint = "; to play without a desktop, run it under Xvfb: xvfb-run -a bash scripts/play.sh";
+
 HostOptions options;
 try
 {
@@ -23,11 +28,13 @@ try
 }
 catch (ArgumentException e)
 {
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine("usage: Velmora.Desktop [--frames N] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--script FILE]");
-    return 2;
+    return Fail($"{e.Message}; --help lists the options");
 }
-
+if (options.Help)
+{
+    Console.Write(HostOptions.Usage("Velmora.Desktop"));
+    return 0;
+}
 InputScript? script = null;
 try
 {
@@ -35,14 +42,38 @@ try
 }
 catch (FormatException e)
 {
-    Console.Error.WriteLine(e.Message);
-    return 2;
+    return Fail(e.Message);
 }
+if (RaylibWindowHost.DisplayProblem() is { } noDisplay)
+    return Fail(noDisplay + XvfbHint);
 
-var folder = DataFolder.Resolve("velmora", options.DataDir);
-using var prefs = SqlitePrefs.OpenIn(folder);
-using var web = new WebRequests();
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
+GameApp.RegisterScenes(world);
+UiTestScene.Register(world);
+world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+var scene = options.Scene ?? SceneNames.Boot;
+if (!world.Scenes.Has(scene))
+    return Fail($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
+
+DataFolder folder;
+SqlitePrefs? opened;
+try
+{
+    if (options.ScreenshotPath is { } shot)
+        ScreenshotFile.Check(shot);
+    folder = DataFolder.Resolve("velmora", options.DataDir);
+    folder.EnsureWritable();
+    opened = SqlitePrefs.OpenIn(folder);
+}
+catch (Exception e) when (e is IOException or InvalidOperationException)
+{
+    return Fail(e.Message);
+}
+using var prefs = opened;
+if (prefs.SetAsidePath is { } aside)
+    Console.Error.WriteLine($"velmora: the stored settings could not be read; the damaged file was kept as '{aside}' and a fresh store begun");
+
+using var web = new WebRequests();
 world.SetService(new SplashScreen(SplashScreen.DefaultSeconds));
 using var audio = AudioSystem.Create(preferDevice: true, world.Log);
 AudioFrameSystem.Install(world, audio);
@@ -57,31 +88,41 @@ GameApp.Configure(world, new GameContext
     Server = settings.ServerAddress,
     Files = new DataFiles(folder),
 }, platform);
-UiTestScene.Register(world);
-world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
-
-var scene = options.Scene ?? SceneNames.Boot;
-if (!world.Scenes.Has(scene))
-{
-    Console.Error.WriteLine($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
-    return 2;
-}
 
 // Finding the fonts now puts any missing-font message at the top of the log.
 _ = FontLibrary.Shared;
 var input = new RaylibInputSource();
 var runner = script is null ? null : InputScriptRunner.Install(world, script, input, drawn: true);
 if (runner is null) InputSystem.Install(world, input);
-using var host = new RaylibWindowHost(world, options, "Velmora");
-input.Attach(host);
-if (runner is not null) runner.Finished += _ => host.RequestQuit();
-using var ui = new UiRenderer();
-using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
-ui.ModelDrawer = renderer;
-renderer.Overlays.Add(ui);
-host.Renderer = renderer;
-world.Scenes.Load(scene);
-host.Run();
+RaylibWindowHost host;
+try
+{
+    host = new RaylibWindowHost(world, options, "Velmora");
+}
+catch (WindowUnavailableException e)
+{
+    return Fail(e.Message + XvfbHint);
+}
+using (host)
+{
+    input.Attach(host);
+    if (runner is not null) runner.Finished += _ => host.RequestQuit();
+    using var ui = new UiRenderer();
+    using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
+    ui.ModelDrawer = renderer;
+    renderer.Overlays.Add(ui);
+    host.Renderer = renderer;
+    world.Scenes.Load(scene);
+    try
+    {
+        host.Run();
+    }
+    catch (IOException e) when (options.ScreenshotPath is not null)
+    {
+        // The path was writable at the start; a disk that filled up since is still the player's to hear about plainly.
+        return Fail(e.Message);
+    }
+}
 return runner is null ? 0 : ScriptResult(runner);
 
 // A failed line, or a run that ended before the script did, is the developer's to read on stderr.
@@ -90,4 +131,10 @@ static int ScriptResult(InputScriptRunner runner)
     if (runner.Failure is { } failure) Console.Error.WriteLine(failure);
     else if (!runner.IsFinished) Console.Error.WriteLine($"the run ended before the script did, at: {runner.Current}");
     return runner.ExitCode ?? 1;
+}
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine($"velmora: {message}");
+    return 2;
 }

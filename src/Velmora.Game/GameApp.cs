@@ -36,12 +36,21 @@ public static class GameApp
         var fonts = FontLibrary.For(world);
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
+        RegisterScenes(world);
+    }
+
+    /// <summary>The game's scenes by name. Registering needs no store, so a start can refuse an unknown scene
+    /// before it touches the data folder.</summary>
+    public static void RegisterScenes(World world)
+    {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         Title.TitleScene.Register(world);
-        foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial, SceneNames.Shop })
+        Shop.ShopScene.Register(world);
+        foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
+        Player.CraftTest.CraftTestScene.Register(world);
         Stage.StageContent.Register(world);
     }
 }

@@ -6,7 +6,7 @@ public class BootWindowTests
     // Past the engine's splash, so the logo is what the window shows.
     private const int Frames = 120;
 
-    private static Dictionary<string, string> Locale(string lang) => new() { ["LANG"] = lang, ["LC_ALL"] = "", ["LC_MESSAGES"] = "", ["LANGUAGE"] = "" };
+    private static Dictionary<string, string?> Locale(string lang) => new() { ["LANG"] = lang, ["LC_ALL"] = "", ["LC_MESSAGES"] = "", ["LANGUAGE"] = "" };
 
     [Fact]
     public void TheBootLogoFollowsTheDeviceLanguage()

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using StbImageSharp;
 
+// The program under test is run under Xvfb and Unix users and permissions.
+[assembly: System.Runtime.Versioning.SupportedOSPlatform("linux")]
+
 namespace Velmora.Desktop.Tests;
 
 /// <summary>Runs the real desktop program in a separate process under Xvfb and reads back its screenshot.</summary>
@@ -10,8 +13,13 @@ internal static class DesktopProcess
 
     private static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Velmora.Desktop.dll");
 
-    /// <summary>Runs the program with the arguments (a fresh data folder is added unless one is given).</summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs the program with the arguments (a fresh data folder is added unless one is given). A null value in
+    /// <paramref name="environment"/> removes that variable. <paramref name="display"/> chooses where the window goes;
+    /// <paramref name="unprivileged"/> runs it as a user without root's right to write anywhere, so permissions count.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120,
+        Display display = Display.Desktop, bool unprivileged = false)
     {
         var list = args.ToList();
         if (!list.Contains("--data-dir"))
@@ -25,22 +33,30 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        var command = new List<string>();
+        if (display == Display.Desktop && Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
-            psi.FileName = "dotnet";
+            // Access control off: a user other than the one who started it may then connect too.
+            command.AddRange(["xvfb-run", "-a", "-s", unprivileged ? "-screen 0 1280x720x24 -ac" : "-screen 0 1280x720x24"]);
         }
-        else
+        if (unprivileged && Environment.IsPrivilegedProcess)
+            command.AddRange(["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "--"]);
+        command.Add("dotnet");
+        command.Add(unprivileged ? UnprivilegedCopy.Value : ProgramDll);
+        command.AddRange(list);
+        psi.FileName = command[0];
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        if (display == Display.None)
         {
-            psi.FileName = "xvfb-run";
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
-            psi.ArgumentList.Add("dotnet");
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        psi.ArgumentList.Add(ProgramDll);
-        foreach (var a in list) psi.ArgumentList.Add(a);
         if (environment is not null)
-            foreach (var (k, v) in environment) psi.Environment[k] = v;
+            foreach (var (k, v) in environment)
+            {
+                if (v is null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
@@ -52,8 +68,41 @@ internal static class DesktopProcess
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
 
+    public enum Display
+    {
+        /// <summary>The desktop's display, or a private Xvfb where there is none.</summary>
+        Desktop,
+        /// <summary>No display at all.</summary>
+        None,
+        /// <summary>Whatever DISPLAY the environment argument gives.</summary>
+        AsGiven,
+    }
+
+    // Another user must be able to read the program; a build beneath a private home folder is copied out first.
+    private static readonly Lazy<string> UnprivilegedCopy = new(() =>
+    {
+        if (!Environment.IsPrivilegedProcess || OthersCanReach(AppContext.BaseDirectory))
+            return ProgramDll;
+        var copy = Directory.CreateTempSubdirectory("velmora-program").FullName;
+        File.SetUnixFileMode(copy, (UnixFileMode)0b111_101_101);
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(copy, "Velmora.Desktop.dll");
+    });
+
+    private static bool OthersCanReach(string folder)
+    {
+        for (var dir = new DirectoryInfo(folder); dir is not null; dir = dir.Parent)
+            if ((dir.UnixFileMode & UnixFileMode.OtherExecute) == 0) return false;
+        return (File.GetUnixFileMode(ProgramDll) & UnixFileMode.OtherRead) != 0;
+    }
+
     /// <summary>Runs N frames and returns the last one's screenshot.</summary>
-    public static ImageResult Screenshot(IEnumerable<string> extraArgs, int frames = 30, IDictionary<string, string>? environment = null)
+    public static ImageResult Screenshot(IEnumerable<string> extraArgs, int frames = 30, IDictionary<string, string?>? environment = null)
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("velmora-shot").FullName, "shot.png");
         var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path };

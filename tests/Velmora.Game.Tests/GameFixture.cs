@@ -4,6 +4,7 @@ using Velmora.Engine.IO;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Web;
+using Velmora.Game.Platform;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests;
@@ -12,7 +13,8 @@ namespace Velmora.Game.Tests;
 /// server address where nothing answers.</summary>
 internal sealed class GameFixture : IDisposable
 {
-    public GameFixture(string? lang = null, float splashSeconds = 0f, string server = "http://127.0.0.1:9/", DataFiles? files = null)
+    public GameFixture(string? lang = null, float splashSeconds = 0f, string server = "http://127.0.0.1:9/", DataFiles? files = null,
+        IPrefs? prefs = null, Func<World, PlatformServices>? platform = null)
     {
         Params.Reset();
         Localize.Reset();
@@ -22,14 +24,14 @@ internal sealed class GameFixture : IDisposable
         Web = new WebRequests();
         Context = new GameContext
         {
-            Prefs = Prefs,
+            Prefs = prefs ?? Prefs,
             Clock = Clock,
             Web = Web,
             Server = new ServerAddress(server),
             Files = files,
             Environment = name => name == "LANG" ? lang : null,
         };
-        GameApp.Configure(World, Context);
+        GameApp.Configure(World, Context, platform?.Invoke(World));
     }
 
     public World World { get; }

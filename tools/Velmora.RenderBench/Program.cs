@@ -5,11 +5,18 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Hosting.Raylib;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Raylib;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Ui.Raylib;
+using Velmora.Engine.Web;
+using Velmora.Game;
 using Velmora.RenderBench;
 
-// Frame time of the window host on a busy stage. Run under Xvfb to measure the software renderer:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N]
+// Frame time of the window host on a busy stage, or on one of the game's scenes with its user interface. Run under
+// Xvfb to measure the software renderer:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME]
 var batching = BatchMode.Instanced;
+string? scene = null;
 var frames = 600;
 var warmup = 60;
 int distinct = 300, repeated = 2000, particles = 500;
@@ -22,6 +29,7 @@ for (var i = 0; i < args.Length; i++)
         case "--distinct": distinct = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--repeated": repeated = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--particles": particles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--scene": scene = args[++i]; break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
@@ -29,20 +37,35 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var world = new World(seed: 5);
-world.Scenes.Register("bench", w => BenchScene.Build(w, distinct, repeated, particles));
+using var web = new WebRequests();
+if (scene is null) world.Scenes.Register("bench", w => BenchScene.Build(w, distinct, repeated, particles));
+else
+{
+    // The game on stand-ins that keep nothing: a store in memory, no data folder, no server.
+    GameApp.Configure(world, new GameContext { Prefs = new MemoryPrefs(), Clock = new SystemLocalClock(), Web = web });
+    if (!world.Scenes.Has(scene))
+    {
+        Console.Error.WriteLine($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
+        return 2;
+    }
+}
 var options = new HostOptions { Frames = warmup + frames };
 using var host = new RaylibWindowHost(world, options, "Velmora render bench");
 using var renderer = new RaylibRenderer(world.Log) { Batching = batching };
+using var ui = new UiRenderer { ModelDrawer = renderer };
+if (scene is not null) renderer.Overlays.Add(ui);
 var timer = new FrameTimer(renderer);
 host.Renderer = timer;
-world.Scenes.Load("bench");
+world.Scenes.Load(scene ?? "bench");
 host.Run();
 
 var times = timer.Times.Skip(warmup).Order().ToArray();
 if (times.Length == 0) return 1;
 double Percentile(double p) => times[Math.Min(times.Length - 1, (int)Math.Ceiling(p * times.Length) - 1)];
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"batching {batching}: {distinct} distinct, {repeated} repeated, ~{particles} particles, {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
+Console.WriteLine(scene is null
+    ? string.Create(CultureInfo.InvariantCulture,
+        $"batching {batching}: {distinct} distinct, {repeated} repeated, ~{particles} particles, {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}")
+    : string.Create(CultureInfo.InvariantCulture, $"scene {scene}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"frame time median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, mean {times.Average():F2} ms; submit median {Median(timer.RenderTimes.Skip(warmup)):F2} ms"));
 Console.WriteLine("last frame: " + timer.LastStats);

@@ -278,9 +278,13 @@ public sealed class World
         {
             Time.Advance();
             RunSystems(FramePhase.Input);
-            RunSystems(FramePhase.Contacts);
             // What was made after the last visibility pass (at the end of the step before, by a scene load or
             // between steps) has been drawn since; judge it now, so none takes its first step as unseen.
+            if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility();
+            // First-enabled steps come before contacts, so a new object has read its set-up before it is hit.
+            Lifecycle.RunStarts();
+            RunSystems(FramePhase.Contacts);
+            // What the contact handlers made starts in this step all the same.
             if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility();
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();

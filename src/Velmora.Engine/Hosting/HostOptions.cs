@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Velmora.Engine.Hosting;
 
@@ -12,31 +13,60 @@ public sealed record HostOptions
 
     /// <summary>An input script to play (see <see cref="InputScript"/>); the run ends with it.</summary>
     public string? Script { get; init; }
+    public bool Help { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
-    /// <summary>Reads "--frames N", "--screenshot PATH", "--data-dir DIR", "--scene NAME", "--script FILE"; unknown flags are an error.</summary>
+    /// <summary>One command-line flag. <see cref="Value"/> names what follows it; a switch has none.</summary>
+    public sealed record Flag(string Name, string? Value, string Meaning, Func<HostOptions, string, HostOptions> Apply);
+
+    /// <summary>Every flag the program reads; a new one is a new row.</summary>
+    public static readonly IReadOnlyList<Flag> Flags =
+    [
+        new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = WholeNumber("--frames", v, min: 1) }),
+        new("--screenshot", "PATH", "write the last frame as a PNG before quitting", (o, v) => o with { ScreenshotPath = v }),
+        new("--data-dir", "DIR", "keep settings, progress and pictures in DIR", (o, v) => o with { DataDir = v }),
+        new("--scene", "NAME", "open a named scene", (o, v) => o with { Scene = v }),
+        new("--script", "FILE", "play an input script; the run ends with it", (o, v) => o with { Script = v }),
+        new("--help", null, "show this list", (o, _) => o with { Help = true }),
+    ];
+
+    /// <summary>Reads the flags of <see cref="Flags"/>. An unknown flag, a value left out (the next word is a flag or
+    /// there is none), an empty value or one that does not fit is an <see cref="ArgumentException"/>.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var o = new HostOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            var flag = Flags.FirstOrDefault(f => f.Name == args[i]) ?? throw new ArgumentException($"unknown option '{args[i]}'");
+            var value = "";
+            if (flag.Value is not null)
             {
-                case "--frames":
-                    var text = Next();
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                        throw new ArgumentException($"--frames takes a whole number of at least 1, not '{text}'");
-                    o = o with { Frames = n };
-                    break;
-                case "--screenshot": o = o with { ScreenshotPath = Next() }; break;
-                case "--data-dir": o = o with { DataDir = Next() }; break;
-                case "--scene": o = o with { Scene = Next() }; break;
-                case "--script": o = o with { Script = Next() }; break;
-                default: throw new ArgumentException($"unknown option '{args[i]}'");
+                // "--frames --data-dir X" means the count was left out, not a count of "--data-dir".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{flag.Name} needs a value: {flag.Name} {flag.Value}");
+                value = args[++i];
+                if (string.IsNullOrWhiteSpace(value))
+                    throw new ArgumentException($"{flag.Name} needs a value, not an empty one: {flag.Name} {flag.Value}");
             }
+            o = flag.Apply(o, value);
         }
         return o;
+    }
+
+    /// <summary>The list of flags, one a line.</summary>
+    public static string Usage(string program)
+    {
+        var text = new StringBuilder($"usage: {program} [options]\n");
+        foreach (var f in Flags)
+            text.Append(CultureInfo.InvariantCulture, $"  {(f.Value is null ? f.Name : $"{f.Name} {f.Value}"),-20} {f.Meaning}\n");
+        return text.ToString();
+    }
+
+    private static int WholeNumber(string flag, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min)
+            throw new ArgumentException($"{flag} takes a whole number of at least {min}, not '{text}'");
+        return n;
     }
 }

@@ -47,5 +47,28 @@ public sealed class DataFolder
         return Path;
     }
 
+    /// <summary>
+    /// Creates the folder when missing and proves a file can be made in it, so a folder the player cannot use
+    /// stops the start with an <see cref="IOException"/> that says why, before anything else is written.
+    /// </summary>
+    public string EnsureWritable()
+    {
+        if (File.Exists(Path))
+            throw new IOException($"the data folder '{Path}' cannot be used: it is a file, not a folder");
+        try
+        {
+            EnsureExists();
+            var probe = System.IO.Path.Combine(Path, $".write-check-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return Path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the data folder '{Path}' cannot be used: {FileFault.Reason(e, Path)}", e);
+        }
+    }
+
     public override string ToString() => Path;
 }

@@ -13,6 +13,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteCannotOpen = 14;
 
     private enum Kind
     {
@@ -32,12 +33,18 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     private readonly SqliteParameter deleteKey;
     private bool disposed;
 
-    /// <summary>Opens or creates the store at <paramref name="path"/>. A file that is not a sound database is kept aside and a fresh store begins.</summary>
+    /// <summary>
+    /// Opens or creates the store at <paramref name="path"/>. A file that is not a sound database is kept aside
+    /// (see <see cref="SetAsidePath"/>) and a fresh store begins. A store that cannot be opened for writing (a folder
+    /// in its place, no permission, a read-only disk) is an <see cref="IOException"/> that says why.
+    /// </summary>
     public SqlitePrefs(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
-        connection = OpenChecked(FilePath);
+        if (Directory.Exists(FilePath))
+            throw new IOException($"the settings store '{FilePath}' cannot be opened: it is a folder, not a file");
+        (connection, SetAsidePath) = OpenChecked(FilePath);
 
         upsert = connection.CreateCommand();
         upsert.CommandText =
@@ -57,6 +64,9 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     public static SqlitePrefs OpenIn(DataFolder folder) => new(Path.Combine(folder.EnsureExists(), DefaultFileName));
 
     public string FilePath { get; }
+
+    /// <summary>Where a damaged store found at start was moved; null when the store was sound.</summary>
+    public string? SetAsidePath { get; }
 
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) && v is int i ? i : defaultValue;
 
@@ -170,16 +180,24 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         }
     }
 
-    private static SqliteConnection OpenChecked(string path)
+    private static (SqliteConnection, string?) OpenChecked(string path)
     {
         try
         {
-            return Open(path);
+            try
+            {
+                return (Open(path), null);
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+            {
+                var aside = SetAside(path);
+                return (Open(path), aside);
+            }
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e)
         {
-            SetAside(path);
-            return Open(path);
+            var reason = e.SqliteErrorCode == SqliteCannotOpen ? "it cannot be opened for reading and writing (check its permissions)" : e.Message;
+            throw new IOException($"the settings store '{path}' cannot be opened: {reason}", e);
         }
     }
 
@@ -196,6 +214,9 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         try
         {
             connection.Open();
+            // SQLite quietly opens a file it may not write read-only; the first set would then fail mid-game.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new IOException($"the settings store '{path}' cannot be opened: it is read-only for this user");
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             using (var check = connection.CreateCommand())
@@ -216,7 +237,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     }
 
     // A damaged store is kept for inspection instead of being overwritten; the game then starts as on a first run.
-    private static void SetAside(string path)
+    private static string SetAside(string path)
     {
         var aside = $"{path}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}-{Guid.NewGuid():N}";
         File.Move(path, aside);
@@ -225,6 +246,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             if (File.Exists(path + suffix))
                 File.Move(path + suffix, aside + suffix);
         }
+        return aside;
     }
 
     private static void Execute(SqliteConnection connection, string sql)

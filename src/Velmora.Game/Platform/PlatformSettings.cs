@@ -9,8 +9,9 @@ namespace Velmora.Game.Platform;
 /// <summary>
 /// The build settings and the desktop's stand-in switches, read from the file "platform.json" in the data folder.
 /// Every entry is optional and a missing file means all defaults (every network ready and rewarding, 3 s videos,
-/// the system's reachability, the loopback server). A value that does not fit is reported and its default kept;
-/// a file that is not JSON is reported and ignored, so a typing slip never stops the game. Example:
+/// the system's reachability, the loopback server). A value that does not fit (wrong type or out of range) is
+/// reported and only it keeps its default, a name the program does not know is reported, and a file that is not
+/// JSON is reported and ignored, so a typing slip never stops the game and never goes unnoticed. Example:
 /// <code>
 /// {
 ///   "AdMob": { "Ready": true, "Rewarded": false, "VideoSeconds": 5 },
@@ -33,10 +34,9 @@ public sealed record PlatformSettings
     // Far more than any real settings file; a larger one is a mistake, not settings.
     private const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions ReadOptions = new()
+    private static readonly JsonDocumentOptions ReadOptions = new()
     {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
@@ -90,69 +90,83 @@ public sealed record PlatformSettings
 
     public static PlatformSettings Parse(ReadOnlySpan<byte> json, Action<string> log)
     {
-        SettingsFile? file;
+        JsonDocument document;
         try
         {
-            file = JsonSerializer.Deserialize<SettingsFile>(json, ReadOptions);
+            document = JsonDocument.Parse(json.ToArray(), ReadOptions);
         }
         catch (JsonException e)
         {
-            log($"{FileName}: not valid settings ({e.Message}); the defaults are used.");
+            log($"{FileName}: not valid JSON ({e.Message}); the defaults are used.");
             return new PlatformSettings();
         }
-        return file is null ? new PlatformSettings() : FromFile(file, log);
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log($"{FileName}: the settings must be one JSON object {{ ... }}; the defaults are used.");
+                return new PlatformSettings();
+            }
+            var file = new SettingsSection(document.RootElement, "", log);
+            var settings = FromFile(file, log);
+            file.ReportUnknown();
+            return settings;
+        }
     }
 
-    private static PlatformSettings FromFile(SettingsFile file, Action<string> log)
+    private static PlatformSettings FromFile(SettingsSection file, Action<string> log)
     {
         var defaults = new PlatformSettings();
         var links = defaults.Links;
-        var server = Address(file.ServerAddress, nameof(ServerAddress), defaults.ServerAddress, log);
-        var transferDefault = file.ServerAddress is null ? defaults.TransferBaseAddress : new ServerAddress(server.BaseAddress + TransferFolder);
+        var serverText = file.Text(nameof(ServerAddress));
+        var server = Address(serverText, nameof(ServerAddress), defaults.ServerAddress, log);
+        var transferDefault = serverText is null ? defaults.TransferBaseAddress : new ServerAddress(server.BaseAddress + TransferFolder);
         return new PlatformSettings
         {
-            AdMob = Network(file.AdMob, nameof(AdMob), log),
-            AppLovin = Network(file.AppLovin, nameof(AppLovin), log),
-            VidoraAds = Network(file.VidoraAds, nameof(VidoraAds), log),
-            AdMobAppId = Identifier(file.AdMobAppId, nameof(AdMobAppId), defaults.AdMobAppId, log),
-            AdMobRewordId = Identifier(file.AdMobRewordId, nameof(AdMobRewordId), defaults.AdMobRewordId, log),
-            AppLovinSdkKey = Identifier(file.AppLovinSdkKey, nameof(AppLovinSdkKey), defaults.AppLovinSdkKey, log),
-            VidoraAdsGameId = Identifier(file.VidoraAdsGameId, nameof(VidoraAdsGameId), defaults.VidoraAdsGameId, log),
-            ReachabilityOverride = ReachOverride(file.Reachability, log),
+            AdMob = Network(file.Section(nameof(AdMob)), nameof(AdMob), log),
+            AppLovin = Network(file.Section(nameof(AppLovin)), nameof(AppLovin), log),
+            VidoraAds = Network(file.Section(nameof(VidoraAds)), nameof(VidoraAds), log),
+            AdMobAppId = Identifier(file.Text(nameof(AdMobAppId)), nameof(AdMobAppId), defaults.AdMobAppId, log),
+            AdMobRewordId = Identifier(file.Text(nameof(AdMobRewordId)), nameof(AdMobRewordId), defaults.AdMobRewordId, log),
+            AppLovinSdkKey = Identifier(file.Text(nameof(AppLovinSdkKey)), nameof(AppLovinSdkKey), defaults.AppLovinSdkKey, log),
+            VidoraAdsGameId = Identifier(file.Text(nameof(VidoraAdsGameId)), nameof(VidoraAdsGameId), defaults.VidoraAdsGameId, log),
+            ReachabilityOverride = ReachOverride(file.Text("Reachability"), log),
             ServerAddress = server,
-            TransferBaseAddress = Address(file.TransferBaseAddress, nameof(TransferBaseAddress), transferDefault, log),
+            TransferBaseAddress = Address(file.Text(nameof(TransferBaseAddress)), nameof(TransferBaseAddress), transferDefault, log),
             Links = new LinkSettings
             {
-                StoreAppUrl = Link(file.StoreAppUrl, nameof(links.StoreAppUrl), links.StoreAppUrl, log),
-                StoreVelmoraUrl = Link(file.StoreVelmoraUrl, nameof(links.StoreVelmoraUrl), links.StoreVelmoraUrl, log),
-                PrivacyPolicyUrl = Link(file.PrivacyPolicyUrl, nameof(links.PrivacyPolicyUrl), links.PrivacyPolicyUrl, log),
-                TransactionNoticeUrl = Link(file.TransactionNoticeUrl, nameof(links.TransactionNoticeUrl), links.TransactionNoticeUrl, log),
-                VelmoraSocialUrl = Link(file.VelmoraSocialUrl, nameof(links.VelmoraSocialUrl), links.VelmoraSocialUrl, log),
-                PallowickSocialUrl = Link(file.PallowickSocialUrl, nameof(links.PallowickSocialUrl), links.PallowickSocialUrl, log),
-                StoreLinkPrefix = Link(file.StoreLinkPrefix, nameof(links.StoreLinkPrefix), links.StoreLinkPrefix, log),
+                StoreAppUrl = Link(file.Text(nameof(links.StoreAppUrl)), nameof(links.StoreAppUrl), links.StoreAppUrl, log),
+                StoreVelmoraUrl = Link(file.Text(nameof(links.StoreVelmoraUrl)), nameof(links.StoreVelmoraUrl), links.StoreVelmoraUrl, log),
+                PrivacyPolicyUrl = Link(file.Text(nameof(links.PrivacyPolicyUrl)), nameof(links.PrivacyPolicyUrl), links.PrivacyPolicyUrl, log),
+                TransactionNoticeUrl = Link(file.Text(nameof(links.TransactionNoticeUrl)), nameof(links.TransactionNoticeUrl), links.TransactionNoticeUrl, log),
+                VelmoraSocialUrl = Link(file.Text(nameof(links.VelmoraSocialUrl)), nameof(links.VelmoraSocialUrl), links.VelmoraSocialUrl, log),
+                PallowickSocialUrl = Link(file.Text(nameof(links.PallowickSocialUrl)), nameof(links.PallowickSocialUrl), links.PallowickSocialUrl, log),
+                StoreLinkPrefix = Link(file.Text(nameof(links.StoreLinkPrefix)), nameof(links.StoreLinkPrefix), links.StoreLinkPrefix, log),
             },
         };
     }
 
-    private static VideoNetworkSettings Network(NetworkFile? file, string name, Action<string> log)
+    private static VideoNetworkSettings Network(SettingsSection? section, string name, Action<string> log)
     {
         var defaults = new VideoNetworkSettings();
-        if (file is null)
+        if (section is null)
             return defaults;
         var seconds = defaults.VideoSeconds;
-        if (file.VideoSeconds is { } s)
+        if (section.Number(nameof(VideoNetworkSettings.VideoSeconds)) is { } s)
         {
             if (s is >= 0f and <= VideoNetworkSettings.MaxVideoSeconds)
                 seconds = s;
             else
                 log($"{FileName}: {name}.VideoSeconds must lie between 0 and {VideoNetworkSettings.MaxVideoSeconds}; the default is used.");
         }
-        return new VideoNetworkSettings
+        var settings = new VideoNetworkSettings
         {
-            Ready = file.Ready ?? defaults.Ready,
-            Rewarded = file.Rewarded ?? defaults.Rewarded,
+            Ready = section.Flag(nameof(VideoNetworkSettings.Ready)) ?? defaults.Ready,
+            Rewarded = section.Flag(nameof(VideoNetworkSettings.Rewarded)) ?? defaults.Rewarded,
             VideoSeconds = seconds,
         };
+        section.ReportUnknown();
+        return settings;
     }
 
     private static string Identifier(string? value, string name, string fallback, Action<string> log)
@@ -198,31 +212,53 @@ public sealed record PlatformSettings
         return null;
     }
 
-    private sealed class SettingsFile
+    /// <summary>One object of the file: each value read by its name (any letter case) and checked for its type,
+    /// so one wrong value falls back alone; names nobody asked for are reported as unknown.</summary>
+    private sealed class SettingsSection
     {
-        public NetworkFile? AdMob { get; set; }
-        public NetworkFile? AppLovin { get; set; }
-        public NetworkFile? VidoraAds { get; set; }
-        public string? AdMobAppId { get; set; }
-        public string? AdMobRewordId { get; set; }
-        public string? AppLovinSdkKey { get; set; }
-        public string? VidoraAdsGameId { get; set; }
-        public string? Reachability { get; set; }
-        public string? ServerAddress { get; set; }
-        public string? TransferBaseAddress { get; set; }
-        public string? StoreAppUrl { get; set; }
-        public string? StoreVelmoraUrl { get; set; }
-        public string? PrivacyPolicyUrl { get; set; }
-        public string? TransactionNoticeUrl { get; set; }
-        public string? VelmoraSocialUrl { get; set; }
-        public string? PallowickSocialUrl { get; set; }
-        public string? StoreLinkPrefix { get; set; }
-    }
+        private readonly Dictionary<string, (string Written, JsonElement Value)> values = new(StringComparer.OrdinalIgnoreCase);
+        private readonly HashSet<string> asked = new(StringComparer.OrdinalIgnoreCase);
+        private readonly string prefix;
+        private readonly Action<string> log;
 
-    private sealed class NetworkFile
-    {
-        public bool? Ready { get; set; }
-        public bool? Rewarded { get; set; }
-        public float? VideoSeconds { get; set; }
+        public SettingsSection(JsonElement element, string prefix, Action<string> log)
+        {
+            this.prefix = prefix;
+            this.log = log;
+            foreach (var property in element.EnumerateObject())
+                values[property.Name] = (property.Name, property.Value);
+        }
+
+        public string? Text(string name) => Read(name, JsonValueKind.String, "text in quotes", v => v.GetString());
+
+        public bool? Flag(string name) => Read<bool?>(name, JsonValueKind.True, "true or false", v => v.GetBoolean());
+
+        // A number past the float range reads as infinite, which every range check then refuses.
+        public float? Number(string name) =>
+            Read<float?>(name, JsonValueKind.Number, "a number", v => v.TryGetSingle(out var f) ? f : float.PositiveInfinity);
+
+        public SettingsSection? Section(string name) =>
+            Read(name, JsonValueKind.Object, "an object { ... }", v => new SettingsSection(v, prefix + name + ".", log));
+
+        public void ReportUnknown()
+        {
+            foreach (var (key, (written, _)) in values)
+            {
+                if (!asked.Contains(key))
+                    log($"{FileName}: unknown setting '{prefix}{written}'; it is ignored.");
+            }
+        }
+
+        private T? Read<T>(string name, JsonValueKind kind, string what, Func<JsonElement, T> get)
+        {
+            asked.Add(name);
+            if (!values.TryGetValue(name, out var entry) || entry.Value.ValueKind == JsonValueKind.Null)
+                return default;
+            var found = entry.Value.ValueKind;
+            if (found == kind || (kind == JsonValueKind.True && found == JsonValueKind.False))
+                return get(entry.Value);
+            log($"{FileName}: {prefix}{name} must be {what}; the default is used.");
+            return default;
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Velmora.Engine.Ui;
 using Velmora.Game.State;
 using Velmora.Game.Ui.Common;
 
@@ -21,8 +20,7 @@ public sealed class DialogStart : StandardDialog
 
     protected override void SetTexts()
     {
-        if (GameObject.FindChild(StageTextPath)?.GetComponent<Text>() is { } text)
-            text.Value = (Params.TitleStageNo + 1).ToString(CultureInfo.InvariantCulture);
+        SetText(StageTextPath, (Params.TitleStageNo + 1).ToString(CultureInfo.InvariantCulture));
         UiTitle = World.Find(UiTitle.ObjectName)?.GetComponent<UiTitle>();
         UiTitleStage = World.Find(UiTitleStage.InstanceName)?.GetComponent<UiTitleStage>();
     }

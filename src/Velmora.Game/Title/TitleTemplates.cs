@@ -52,12 +52,12 @@ public static class TitleTemplates
         var at = new Vector2(
             (column - (Columns - 1) * 0.5f) * (StageButtonSize.X + ColumnGap),
             (2 - row) * (StageButtonSize.Y + RowGap));
-        var button = UiParts.Place(page, "Button" + k.ToString(CultureInfo.InvariantCulture), at, StageButtonSize).GameObject;
-        var back = UiParts.Paint(UiParts.Stretch(button, "Back").GameObject, StageButtonColor, Sprite.RoundedRect(14f));
-        UiParts.Label(button, "TextStageNo", "", new Vector2(-22f, -4f), new Vector2(90f, 60f), 40f);
-        UiParts.Label(button, "TextCleared", "", new Vector2(0f, 28f), new Vector2(140f, 22f), 17f, color: ClearedColor);
-        UiParts.Label(button, "TextRank1", "", new Vector2(48f, 2f), new Vector2(50f, 30f), 22f, color: ClearedColor);
-        UiParts.Label(button, "TextRank2", "", new Vector2(48f, -24f), new Vector2(50f, 30f), 22f, color: ClearedColor);
+        var button = Widgets.Place(page, "Button" + k.ToString(CultureInfo.InvariantCulture), at, StageButtonSize).GameObject;
+        var back = Widgets.Paint(Widgets.Stretch(button, "Back").GameObject, StageButtonColor, Sprite.RoundedRect(14f));
+        Widgets.Label(button, "TextStageNo", "", new Vector2(-22f, -4f), new Vector2(90f, 60f), 40f);
+        Widgets.Label(button, "TextCleared", "", new Vector2(0f, 28f), new Vector2(140f, 22f), 17f, color: ClearedColor);
+        Widgets.Label(button, "TextRank1", "", new Vector2(48f, 2f), new Vector2(50f, 30f), 22f, color: ClearedColor);
+        Widgets.Label(button, "TextRank2", "", new Vector2(48f, -24f), new Vector2(50f, 30f), 22f, color: ClearedColor);
         button.AddComponent<Button>(b => b.TargetGraphic = back).OnClick.AddListener(onClick);
     }
 
@@ -66,7 +66,7 @@ public static class TitleTemplates
         var dialog = DialogLayout.Build<DialogStart>(root, new Vector2(560f, 420f));
         root.FindChild(DialogLayout.TitlePath)!.GetComponent<Text>()!.Value = "STAGE";
         var line = root.FindChild(DialogLayout.LinePath)!;
-        UiParts.Label(line, "TextStage", "", new Vector2(0f, 40f), new Vector2(400f, 140f), 110f);
+        Widgets.Label(line, "TextStage", "", new Vector2(0f, 40f), new Vector2(400f, 140f), 110f);
         DialogLayout.AddButton(root, "ButtonStart", "START", new Vector2(-130f, 0f), DialogLayout.OkColor, dialog.OnClickStart);
         DialogLayout.AddButton(root, "ButtonCancel", "CANCEL", new Vector2(130f, 0f), DialogLayout.CancelColor, dialog.OnClickCancel);
     }

@@ -51,17 +51,17 @@ public sealed class UiTitleStage : StandardDialog
         GameObjectButton = GameObject.FindChild(ButtonPath(0, i + 1));
         if (GameObjectButton is null) return;
         var status = Params.StageStatus[i];
-        SetText("TextStageNo", (i + 1).ToString(CultureInfo.InvariantCulture));
+        ShowOnButton("TextStageNo", (i + 1).ToString(CultureInfo.InvariantCulture));
         var cleared = status is not (Params.StageStatusType.Disable or Params.StageStatusType.New);
-        SetText("TextCleared", cleared ? ClearedText : "");
-        SetText("TextRank1", cleared ? Params.StageResultRank1[i] : "");
-        SetText("TextRank2", cleared ? Params.StageResultRank2[i] : "");
+        ShowOnButton("TextCleared", cleared ? ClearedText : "");
+        ShowOnButton("TextRank1", cleared ? Params.StageResultRank1[i] : "");
+        ShowOnButton("TextRank2", cleared ? Params.StageResultRank2[i] : "");
         if (status != Params.StageStatusType.Disable) return;
         if (GameObjectButton.FindChild("Back")?.GetComponent<Image>() is { } back) back.Color = DisabledBack;
         if (GameObjectButton.GetComponent<Button>() is { } button) button.Enabled = false;
     }
 
-    private void SetText(string child, string value)
+    private void ShowOnButton(string child, string value)
     {
         if (GameObjectButton!.FindChild(child)?.GetComponent<Text>() is { } text) text.Value = value;
     }

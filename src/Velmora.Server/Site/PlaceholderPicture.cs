@@ -1,3 +1,5 @@
+using StbImageWriteSharp;
+
 namespace Velmora.Server.Site;
 
 /// <summary>
@@ -26,7 +28,9 @@ public static class PlaceholderPicture
                 pixels[at + 2] = (byte)(b * shade);
             }
         }
-        return PngWriter.Encode(Size, Size, pixels);
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(pixels, Size, Size, ColorComponents.RedGreenBlue, png);
+        return png.ToArray();
     }
 
     private static bool IsFrame(int x, int y) =>

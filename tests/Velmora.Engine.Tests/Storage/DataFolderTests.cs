@@ -53,4 +53,29 @@ public sealed class DataFolderTests
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder.Path));
     }
+
+    [Fact]
+    public void A_writable_folder_is_made_and_checked_without_leaving_a_file()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.File("a/b"));
+
+        Assert.Equal(folder.Path, folder.EnsureWritable());
+
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("file/data", "a part of its path is a file, not a folder")]
+    public void A_folder_that_cannot_be_made_is_named_with_its_cause(string relative, string cause)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("file"), "");
+
+        var e = Assert.Throws<IOException>(() => new DataFolder(temp.File(relative)).EnsureWritable());
+
+        Assert.Contains(temp.File(relative), e.Message);
+        Assert.Contains(cause, e.Message);
+    }
 }

@@ -129,16 +129,32 @@ public sealed class SqlitePrefsTests : IDisposable
     {
         File.WriteAllText(StorePath, "this is not a settings store, just some text that is long enough to have a header");
 
+        string? told;
         using (var prefs = new SqlitePrefs(StorePath))
         {
             Assert.False(prefs.HasKey("x"));
             prefs.SetInt("x", 1);
+            told = prefs.SetAsidePath;
         }
 
         using var reopened = new SqlitePrefs(StorePath);
         Assert.Equal(1, reopened.GetInt("x"));
+        Assert.Null(reopened.SetAsidePath);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, SqlitePrefs.DefaultFileName + ".broken-*"));
+        Assert.Equal(aside, told);
         Assert.StartsWith("this is not", File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_store_is_refused_and_left_alone()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        var e = Assert.Throws<IOException>(() => new SqlitePrefs(StorePath));
+
+        Assert.Contains("is a folder", e.Message);
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Empty(Directory.GetFileSystemEntries(StorePath));
     }
 
     [Fact]

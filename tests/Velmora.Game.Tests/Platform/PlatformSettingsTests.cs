@@ -29,8 +29,14 @@ public sealed class PlatformSettingsTests
     [InlineData("""{ "Reachability": "offline-ish" }""", Defaults, true)]
     [InlineData("""{ "ServerAddress": "file:///etc/" }""", Defaults, true)]
     [InlineData("""{ "AdMobRewordId": "two words" }""", Defaults, true)]
-    // A file that is not settings at all is reported and ignored whole.
     [InlineData("""{ "AdMob": { "Ready": "yes" } }""", Defaults, true)]
+    [InlineData("""{ "AdMob": 5 }""", Defaults, true)]
+    [InlineData("""{ "AdMob": { "VideoSeconds": 1e300 } }""", Defaults, true)]
+    [InlineData("""{ "AdMob": null, "ServerAddress": null }""", Defaults, false)]
+    // A misspelt name is reported rather than silently ignored, at the top and inside a network.
+    [InlineData("""{ "ServerAdress": "http://127.0.0.1:5090/" }""", Defaults, true)]
+    [InlineData("""{ "AdMob": { "Redy": false } }""", Defaults, true)]
+    // A file that is not settings at all is reported and ignored whole.
     [InlineData("not json", Defaults, true)]
     [InlineData("[1, 2]", Defaults, true)]
     public void A_settings_file_overrides_only_what_it_names_and_only_with_values_that_fit(string json, string expected, bool reported)
@@ -41,6 +47,42 @@ public sealed class PlatformSettingsTests
 
         Assert.Equal(expected, Summary(settings));
         Assert.Equal(reported, log.Count > 0);
+    }
+
+    [Fact]
+    public void One_value_of_the_wrong_type_falls_back_alone_and_the_rest_of_the_file_applies()
+    {
+        var log = new List<string>();
+        var json = """
+            {
+              "AdMob": { "Ready": "yes", "VideoSeconds": 5 },
+              "Reachability": 3,
+              "AppLovin": { "Ready": false },
+              "ServerAddress": "http://127.0.0.1:5090/",
+              "VidoraAdsGameId": 1234
+            }
+            """;
+
+        var settings = PlatformSettings.Parse(Encoding.UTF8.GetBytes(json), log.Add);
+
+        Assert.Equal("True True 5|False True 3|True True 3|system|http://127.0.0.1:5090/|http://127.0.0.1:5090/quillmarch/|https://store.example.com/apps/details?id=com.example.velmora",
+            Summary(settings));
+        Assert.Equal(new PlatformSettings().VidoraAdsGameId, settings.VidoraAdsGameId);
+        Assert.Collection(log,
+            m => Assert.Contains("AdMob.Ready must be true or false", m),
+            m => Assert.Contains("VidoraAdsGameId must be text", m),
+            m => Assert.Contains("Reachability must be text", m));
+    }
+
+    [Fact]
+    public void An_unknown_name_is_reported_as_written()
+    {
+        var log = new List<string>();
+
+        PlatformSettings.Parse("""{ "AppLovin": { "VideoSecs": 4 }, "StoreAppURL2": "https://store.example.com/" }"""u8, log.Add);
+
+        Assert.Equal(["platform.json: unknown setting 'AppLovin.VideoSecs'; it is ignored.",
+            "platform.json: unknown setting 'StoreAppURL2'; it is ignored."], log);
     }
 
     [Fact]

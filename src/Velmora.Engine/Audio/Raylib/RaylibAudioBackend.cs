@@ -32,7 +32,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (deviceOwned)
             throw new InvalidOperationException("The audio device is already open.");
-        InitAudioDevice();
+        // Without a device the sound libraries print dozens of probing lines; the caller says it in one.
+        SetTraceLogLevel(TraceLogLevel.None);
+        using (QuietStandardError.Begin())
+            InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
             return null;
         deviceOwned = true;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Velmora.Engine.Core;
+using Velmora.Engine.IO;
 using Velmora.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -26,14 +27,23 @@ public sealed class RaylibWindowHost : IDisposable
         this.options = options;
         startFrame = StartFrame;
         renderFrame = RenderFrame;
+        if (DisplayProblem() is { } problem)
+            throw new WindowUnavailableException(problem);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, title);
+        // Past a failed start (no GL) every raylib call would crash the process.
+        if (!RL.IsWindowReady())
+            throw new WindowUnavailableException("the window could not be opened (the lines above say why)");
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         lockstep = options.Frames is not null || options.Script is not null;
         if (!lockstep) RL.SetTargetFPS(60);
     }
+
+    /// <summary>Why no window can be opened here, or null when one can be tried. Asked before anything else
+    /// starts, since the window library ends the process when it finds no display.</summary>
+    public static string? DisplayProblem() => X11Display.Problem(Environment.GetEnvironmentVariable);
 
     public World World { get; }
     public IRenderer Renderer { get; set; } = new ClearRenderer();
@@ -120,24 +130,27 @@ public sealed class RaylibWindowHost : IDisposable
     }
 
     /// <summary>Writes what the window shows now as a PNG.</summary>
-    public static void SaveScreenshot(string path)
+    public static unsafe void SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = RL.LoadImageFromScreen();
+        ImageData frame;
         try
         {
-            if (!RL.ExportImage(image, full)) throw new IOException($"could not write '{full}'");
+            // The screen is read as 8-bit RGBA with opaque alpha.
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            frame = new ImageData(image.Width, image.Height, rgba);
         }
         finally
         {
             RL.UnloadImage(image);
         }
+        ScreenshotFile.Write(path, frame);
     }
 
     public void Dispose()
     {
         if (RL.IsWindowReady()) RL.CloseWindow();
+        X11Display.Release();
     }
 
     private sealed class ClearRenderer : IRenderer

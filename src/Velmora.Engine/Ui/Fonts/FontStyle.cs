@@ -28,6 +28,13 @@ public sealed class FontStyle
     /// <summary>How far the pen moves after this codepoint at this size.</summary>
     public float Advance(int codepoint, float size) => Lookup(codepoint).advance * size;
 
+    /// <summary>The kerning between two codepoints drawn one after the other; only a pair from one face kerns.</summary>
+    public float Kerning(int left, int right, float size)
+    {
+        var face = FaceOf(left);
+        return face >= 0 && FaceOf(right) == face ? Faces[face].Kerning(left, right, size) : 0f;
+    }
+
     /// <summary>Baseline below the line's top, as a fraction of the size (the first face's).</summary>
     public float BaselineFraction => Faces.Count > 0 ? Faces[0].BaselineFraction : 0.8f;
 

@@ -14,6 +14,8 @@ public sealed class TextLayout
         public int Face;
         public float X;
         public float Advance;
+        /// <summary>The kerning with the glyph before it on its line, already in <see cref="X"/>.</summary>
+        public float Kern;
         public int Line;
     }
 
@@ -73,9 +75,10 @@ public sealed class TextLayout
             if (cp == '\t') cp = ' ';
             if (cp < 0x20) continue;
             var advance = style.Advance(cp, size);
+            var kern = glyphs.Count > lineStart && prev >= 0 ? style.Kerning(prev, cp, size) : 0f;
             var space = IsSpace(cp);
             if (glyphs.Count > lineStart && prev >= 0 && CanBreakBetween(prev, cp)) breakAt = glyphs.Count;
-            if (!space && pen + advance > maxWidth + 0.001f && glyphs.Count > lineStart)
+            if (!space && pen + kern + advance > maxWidth + 0.001f && glyphs.Count > lineStart)
             {
                 var split = breakAt > lineStart ? breakAt : glyphs.Count;
                 EndLine(lineStart, split);
@@ -86,20 +89,26 @@ public sealed class TextLayout
                 for (var g = lineStart; g < glyphs.Count; g++)
                 {
                     var moved = glyphs[g];
-                    moved.X = pen;
+                    if (g == lineStart) moved.Kern = 0f;
+                    moved.X = pen + moved.Kern;
                     moved.Line = lines.Count;
                     glyphs[g] = moved;
-                    pen += moved.Advance;
+                    pen = moved.X + moved.Advance;
                 }
                 breakAt = -1;
                 wrapped = true;
-                if (lineStart == glyphs.Count) prev = -1;
+                // The first glyph of a line kerns with nothing.
+                if (lineStart == glyphs.Count)
+                {
+                    prev = -1;
+                    kern = 0f;
+                }
             }
             // A space right after a wrap is dropped: the break stands for it.
             if (space && glyphs.Count == lineStart && wrapped) continue;
             wrapped = false;
-            glyphs.Add(new Glyph { Codepoint = cp, Face = style.FaceOf(cp), X = pen, Advance = advance, Line = lines.Count });
-            pen += advance;
+            glyphs.Add(new Glyph { Codepoint = cp, Face = style.FaceOf(cp), X = pen + kern, Advance = advance, Kern = kern, Line = lines.Count });
+            pen += kern + advance;
             prev = cp;
         }
         EndLine(lineStart, glyphs.Count);

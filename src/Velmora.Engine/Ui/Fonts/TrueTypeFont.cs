@@ -1,61 +1,45 @@
 using System.Buffers.Binary;
+using StbTrueTypeSharp;
+using static StbTrueTypeSharp.StbTrueType;
 
 namespace Velmora.Engine.Ui.Fonts;
 
 /// <summary>
-/// The few tables of a TrueType/OpenType file that text layout needs: which codepoints have a glyph (cmap),
-/// how far each glyph advances (hmtx) and the vertical metrics (hhea). Read in managed code so layout and
-/// glyph checks work without a window.
+/// One TrueType/OpenType file as text layout sees it: which codepoints have a glyph, how far each advances, how
+/// pairs kern and the vertical metrics. Read by stb_truetype, the reader raylib rasterises the atlas with, so a
+/// layout made without a window matches the drawn glyphs.
 /// </summary>
-public sealed class TrueTypeFont
+public sealed unsafe class TrueTypeFont
 {
-    private readonly byte[] data;
-    private readonly int hmtx;
-    private readonly int metricCount;
-    private readonly int cmap;
-    private readonly int cmapFormat;
+    private static readonly string[] NeededTables = ["cmap", "head", "hhea", "hmtx"];
+
+    private readonly stbtt_fontinfo info;
+    private readonly bool hasKerning;
+    private readonly object gate = new();
     private readonly Dictionary<int, int> glyphCache = [];
+    private readonly Dictionary<(int Left, int Right), int> kernCache = [];
 
     private TrueTypeFont(string path, byte[] data)
     {
         Path = path;
-        this.data = data;
-        var numTables = U16(4);
-        int head = -1, hhea = -1;
-        hmtx = -1;
-        cmap = -1;
-        for (var i = 0; i < numTables; i++)
-        {
-            var rec = 12 + i * 16;
-            if (rec + 16 > data.Length) break;
-            var tag = System.Text.Encoding.ASCII.GetString(data, rec, 4);
-            var offset = (int)U32(rec + 8);
-            switch (tag)
-            {
-                case "head": head = offset; break;
-                case "hhea": hhea = offset; break;
-                case "hmtx": hmtx = offset; break;
-                case "cmap": cmap = offset; break;
-            }
-        }
-        if (head < 0 || hhea < 0 || hmtx < 0 || cmap < 0) throw new InvalidDataException($"'{path}' lacks a table text layout needs");
-        UnitsPerEm = U16(head + 18);
-        Ascent = S16(hhea + 4);
-        Descent = S16(hhea + 6);
-        LineGap = S16(hhea + 8);
-        metricCount = U16(hhea + 34);
-        (cmap, cmapFormat) = PickCmap(cmap);
-        if (cmap < 0) throw new InvalidDataException($"'{path}' has no Unicode character map");
+        var offset = CheckedFontOffset(path, data);
+        // stb_truetype keeps its own copy of the bytes and frees it with the font.
+        info = CreateFont(data, offset) ?? throw new InvalidDataException($"'{path}' has no Unicode character map or lacks a table text layout needs");
+        int ascent, descent, lineGap;
+        stbtt_GetFontVMetrics(info, &ascent, &descent, &lineGap);
+        Ascent = ascent;
+        Descent = descent;
+        LineGap = lineGap;
+        hasKerning = info.kern != 0 || info.gpos != 0;
     }
 
     public string Path { get; }
-    public int UnitsPerEm { get; }
     public int Ascent { get; }
     public int Descent { get; }
     public int LineGap { get; }
 
     /// <summary>Font units per pixel of font size, as glyphs are scaled to fit ascent to descent in the size.</summary>
-    public float PixelScale(float size) => size / Math.Max(1, Ascent - Descent);
+    public float PixelScale(float size) => stbtt_ScaleForPixelHeight(info, size);
 
     /// <summary>Where the baseline lies below the top of a line, as a fraction of the font size.</summary>
     public float BaselineFraction => (float)Ascent / Math.Max(1, Ascent - Descent);
@@ -69,98 +53,71 @@ public sealed class TrueTypeFont
     /// <summary>The glyph for a codepoint, 0 (the missing-glyph box) when the font has none.</summary>
     public int GlyphIndex(int codepoint)
     {
-        if (glyphCache.TryGetValue(codepoint, out var g)) return g;
-        g = cmapFormat == 12 ? Format12(codepoint) : Format4(codepoint);
-        glyphCache[codepoint] = g;
-        return g;
+        lock (gate)
+        {
+            if (!glyphCache.TryGetValue(codepoint, out var g))
+            {
+                g = codepoint is < 0 or > 0x10FFFF ? 0 : stbtt_FindGlyphIndex(info, codepoint);
+                glyphCache[codepoint] = g;
+            }
+            return g;
+        }
     }
 
     /// <summary>The advance of a glyph in font units.</summary>
     public int AdvanceUnits(int glyph)
     {
-        if (metricCount == 0) return 0;
-        var i = Math.Min(glyph, metricCount - 1);
-        return U16(hmtx + i * 4);
+        int advance, bearing;
+        stbtt_GetGlyphHMetrics(info, glyph, &advance, &bearing);
+        return advance;
     }
 
     public float Advance(int codepoint, float size) => AdvanceUnits(GlyphIndex(codepoint)) * PixelScale(size);
 
-    private (int offset, int format) PickCmap(int table)
+    /// <summary>How much closer (negative) or further the right codepoint sits after the left one, at this size.</summary>
+    public float Kerning(int left, int right, float size)
     {
-        var count = U16(table + 2);
-        int best = -1, bestFormat = 0, bestRank = 0;
-        for (var i = 0; i < count; i++)
+        if (!hasKerning)
+            return 0f;
+        var pair = (GlyphIndex(left), GlyphIndex(right));
+        if (pair.Item1 == 0 || pair.Item2 == 0)
+            return 0f;
+        int units;
+        lock (gate)
         {
-            var rec = table + 4 + i * 8;
-            int platform = U16(rec), encoding = U16(rec + 2);
-            var sub = table + (int)U32(rec + 4);
-            if (sub + 2 > data.Length) continue;
-            var format = U16(sub);
-            // Full-range tables first, then the basic-plane ones.
-            var rank = (platform, encoding, format) switch
+            if (!kernCache.TryGetValue(pair, out units))
             {
-                (3, 10, 12) => 4,
-                (0, _, 12) => 3,
-                (3, 1, 4) => 2,
-                (0, _, 4) => 1,
-                _ => 0,
-            };
-            if (rank > bestRank)
-            {
-                bestRank = rank;
-                best = sub;
-                bestFormat = format;
+                units = stbtt_GetGlyphKernAdvance(info, pair.Item1, pair.Item2);
+                kernCache[pair] = units;
             }
         }
-        return (best, bestFormat);
+        return units * PixelScale(size);
     }
 
-    private int Format4(int c)
+    // stb_truetype trusts the file's table directory; a file cut short or with a table pointing past its end is
+    // refused here instead of being read out of bounds.
+    private static int CheckedFontOffset(string path, byte[] data)
     {
-        if (c > 0xFFFF) return 0;
-        var segCount = U16(cmap + 6) / 2;
-        var ends = cmap + 14;
-        var starts = ends + segCount * 2 + 2;
-        var deltas = starts + segCount * 2;
-        var ranges = deltas + segCount * 2;
-        int lo = 0, hi = segCount - 1;
-        while (lo < hi)
+        var offset = 0;
+        if (data.Length >= 16 && data.AsSpan(0, 4).SequenceEqual("ttcf"u8))
+            offset = (int)Math.Min(BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12)), int.MaxValue);
+        if (offset > data.Length - 12)
+            throw new InvalidDataException($"'{path}' is not a font file");
+        var tableCount = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset + 4));
+        if (offset + 12 + tableCount * 16 > data.Length)
+            throw new InvalidDataException($"'{path}' is cut short");
+        var found = new HashSet<string>();
+        for (var i = 0; i < tableCount; i++)
         {
-            var mid = (lo + hi) / 2;
-            if (U16(ends + mid * 2) < c) lo = mid + 1;
-            else hi = mid;
+            var record = data.AsSpan(offset + 12 + i * 16, 16);
+            var start = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if ((ulong)start + length > (ulong)data.Length)
+                throw new InvalidDataException($"'{path}' is cut short");
+            found.Add(System.Text.Encoding.ASCII.GetString(record[..4]));
         }
-        if (U16(ends + lo * 2) < c) return 0;
-        var start = U16(starts + lo * 2);
-        if (start > c) return 0;
-        var delta = S16(deltas + lo * 2);
-        var rangeAt = ranges + lo * 2;
-        var range = U16(rangeAt);
-        if (range == 0) return (c + delta) & 0xFFFF;
-        var at = rangeAt + range + 2 * (c - start);
-        if (at + 2 > data.Length) return 0;
-        var glyph = U16(at);
-        return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
+        if (NeededTables.FirstOrDefault(t => !found.Contains(t)) is { } missing)
+            throw new InvalidDataException($"'{path}' lacks the '{missing}' table text layout needs");
+        return offset;
     }
-
-    private int Format12(int c)
-    {
-        var groups = (int)U32(cmap + 12);
-        int lo = 0, hi = groups - 1;
-        while (lo <= hi)
-        {
-            var mid = (lo + hi) / 2;
-            var g = cmap + 16 + mid * 12;
-            var startChar = U32(g);
-            var endChar = U32(g + 4);
-            if (c < startChar) hi = mid - 1;
-            else if (c > endChar) lo = mid + 1;
-            else return (int)(U32(g + 8) + (uint)c - startChar);
-        }
-        return 0;
-    }
-
-    private int U16(int at) => at + 2 <= data.Length ? BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at)) : 0;
-    private int S16(int at) => at + 2 <= data.Length ? BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(at)) : 0;
-    private uint U32(int at) => at + 4 <= data.Length ? BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at)) : 0;
 }

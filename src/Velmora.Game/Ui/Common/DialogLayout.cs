@@ -36,12 +36,14 @@ public static class DialogLayout
     public static readonly Color CancelColor = Color.FromHex("#D0455A");
 
     /// <summary>Builds the backdrop and the panel on <paramref name="root"/>, then adds the dialog's component
-    /// (its fields set by <paramref name="init"/>, after the parts exist).</summary>
-    public static T Build<T>(GameObject root, Vector2 panelSize, DialogOpening opening = DialogOpening.Scale, Action<T>? init = null)
+    /// (its fields set by <paramref name="init"/>, after the parts exist). Without <paramref name="backdrop"/> the
+    /// root has no image, for a dialog whose close fades a picture of its own.</summary>
+    public static T Build<T>(GameObject root, Vector2 panelSize, DialogOpening opening = DialogOpening.Scale, Action<T>? init = null,
+        bool backdrop = true)
         where T : StandardDialog, new()
     {
         root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<Image>(i => i.Color = Color.Black.WithAlpha(DialogCloseTween.BackdropAlpha));
+        if (backdrop) root.AddComponent<Image>(i => i.Color = Color.Black.WithAlpha(DialogCloseTween.BackdropAlpha));
 
         var line = root.CreateChild(LinePath);
         var lineRect = line.AddComponent<RectTransform>();

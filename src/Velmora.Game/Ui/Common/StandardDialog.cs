@@ -25,6 +25,9 @@ public abstract class StandardDialog : Component
     /// <summary>A close has begun; the dialog goes when it ends.</summary>
     public bool IsClosing { get; private set; }
 
+    /// <summary>What the close shrinks; null for the panel "Line".</summary>
+    protected virtual GameObject? CloseTarget => null;
+
     /// <summary>The texts, by path under the dialog, that take the language's font.</summary>
     protected virtual IReadOnlyList<string> FontTexts => DefaultFontTexts;
 
@@ -43,6 +46,12 @@ public abstract class StandardDialog : Component
 
     protected virtual void PlayOpeningSound() { }
 
+    /// <summary>Sets the text widget at <paramref name="path"/> under the dialog, when the template has it.</summary>
+    protected void SetText(string path, string value)
+    {
+        if (GameObject.FindChild(path)?.GetComponent<Text>() is { } text) text.Value = value;
+    }
+
     protected override void Update()
     {
         if (TopmostBackKey.WentDown(GameObject)) OnBackKey();
@@ -58,12 +67,15 @@ public abstract class StandardDialog : Component
     {
         if (IsClosing) return false;
         IsClosing = true;
-        DialogCloseTween.Run(this, completion);
+        DialogCloseTween.Run(this, completion, CloseTarget);
         return true;
     }
 
     /// <summary>Sets the backdrop's alpha, keeping its colour.</summary>
-    public void SetAlpha(float value) => (Image ??= GetComponent<Image>())?.SetAlpha(value);
+    public virtual void SetAlpha(float value) => (Image ??= GetComponent<Image>())?.SetAlpha(value);
+
+    /// <summary>The alpha <see cref="SetAlpha"/> fades from when the close begins.</summary>
+    public virtual float CloseFadeFrom => DialogCloseTween.BackdropAlpha;
 
     /// <summary>The end of the close: the dialog goes, then its follow-up runs.</summary>
     public void iTweenCallback()

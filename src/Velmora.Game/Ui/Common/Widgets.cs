@@ -7,7 +7,7 @@ namespace Velmora.Game.Ui.Common;
 
 /// <summary>Small builders for the widgets of screens and templates made in code: a placed rectangle, an image,
 /// a label and a button with its caption. Positions are reference units from the middle of the parent.</summary>
-public static class UiParts
+public static class Widgets
 {
     public static RectTransform Place(GameObject parent, string name, Vector2 at, Vector2 size)
     {

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Ui;
+
+namespace Velmora.Engine.Tests.Hosting;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void ALineIsACommandWithTheRestOfTheLineAsItsArgument()
+    {
+        var script = InputScript.Parse("""
+            # a comment, then a blank line
+
+            wait Canvas/Scroll View/Button 1
+            scene Title
+            click  Canvas/A B
+            back
+            steps 12
+            shot out dir/a b.png
+            """);
+
+        Assert.Equal(
+            ["3 wait Canvas/Scroll View/Button 1", "4 scene Title", "5 click Canvas/A B", "6 back", "7 steps 12", "8 shot out dir/a b.png"],
+            script.Commands.Select(c => $"{c.Line} {c}"));
+    }
+
+    [Theory]
+    [InlineData("jump", "line 2: not a command")]
+    [InlineData("wait", "line 2: wait needs a path")]
+    [InlineData("steps -1", "line 2: steps takes a whole number")]
+    [InlineData("steps many", "line 2: steps takes a whole number")]
+    [InlineData("back now", "line 2: back takes nothing")]
+    public void ABadLineIsRefusedNamingTheFileAndLine(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("back\n" + line, "my.txt"));
+
+        Assert.StartsWith("my.txt " + message, e.Message);
+    }
+
+    [Fact]
+    public void AMissingFileIsRefusedWithItsName()
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Load("/no/such/script.txt"));
+
+        Assert.Contains("/no/such/script.txt", e.Message);
+    }
+
+    private sealed class Rig
+    {
+        public Rig(string text)
+        {
+            Canvas = World.CreateObject("Canvas");
+            Canvas.AddComponent<Canvas>();
+            Runner = InputScriptRunner.Install(World, InputScript.Parse(text, "test.txt"));
+        }
+
+        public World World { get; } = new();
+        public GameObject Canvas { get; }
+        public InputScriptRunner Runner { get; }
+
+        public Func<int> Button(string name, Vector2 at, Vector2 size)
+        {
+            var rect = Canvas.CreateChild(name).AddComponent<RectTransform>();
+            rect.AnchoredPosition = at;
+            rect.SizeDelta = size;
+            rect.GameObject.AddComponent<Image>();
+            var clicks = 0;
+            rect.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+            return () => clicks;
+        }
+
+        public int Run(int maxSteps = 5000)
+        {
+            var steps = 0;
+            while (!Runner.IsFinished && steps < maxSteps)
+            {
+                World.Step();
+                steps++;
+            }
+            return steps;
+        }
+    }
+
+    [Fact]
+    public void AClickLandsAtTheWidgetsMiddleAndABackdropAboveItStillBlocksIt()
+    {
+        var rig = new Rig("click Canvas/Small\nclick Canvas/Covered\nsteps 1");
+        var small = rig.Button("Small", new Vector2(-300f, 200f), new Vector2(40f, 30f));
+        var covered = rig.Button("Covered", new Vector2(300f, -200f), new Vector2(80f, 80f));
+        var backdrop = rig.Canvas.CreateChild("Backdrop").AddComponent<RectTransform>();
+        backdrop.AnchoredPosition = new Vector2(300f, -200f);
+        backdrop.GameObject.AddComponent<Image>();
+
+        rig.Run();
+
+        Assert.Equal(1, small());
+        Assert.Equal(0, covered());
+        Assert.Equal(0, rig.Runner.ExitCode);
+    }
+
+    [Fact]
+    public void AWaitMetInTimeGoesOnAndTheEndFinishesWithZero()
+    {
+        var rig = new Rig("wait Later\nback");
+        var backs = 0;
+        rig.World.AddSystem(FramePhase.Input, new Watch(w => backs += w.GetService<Velmora.Engine.Input.Input>().BackKeyDown ? 1 : 0));
+        for (var i = 0; i < 600; i++) rig.World.Step();
+        rig.World.CreateObject("Later");
+
+        rig.Run();
+
+        Assert.Equal(0, rig.Runner.ExitCode);
+        Assert.Equal(1, backs);
+    }
+
+    [Theory]
+    [InlineData("steps 3\nwait Nowhere", "test.txt line 2: wait Nowhere: nothing active there after 30 s")]
+    [InlineData("scene Elsewhere", "test.txt line 1: scene Elsewhere: not loaded after 30 s")]
+    [InlineData("click Canvas/Missing", "test.txt line 1: click Canvas/Missing: nothing active there after 30 s")]
+    public void AWaitUnmetForThirtySecondsFailsNamingItsLine(string text, string failure)
+    {
+        var rig = new Rig(text);
+
+        var steps = rig.Run();
+
+        Assert.Equal(1, rig.Runner.ExitCode);
+        Assert.Equal(failure, rig.Runner.Failure);
+        Assert.InRange(steps, 30 * 60, 30 * 60 + 5);
+    }
+
+    [Fact]
+    public void StepsRunThatManyStepsAndAShotWithoutAWindowIsOnlyNoted()
+    {
+        var rig = new Rig("steps 10\nshot a.png\nsteps 5");
+
+        var steps = rig.Run();
+
+        Assert.Equal(16, steps);
+        Assert.Equal(["a.png"], rig.Runner.Shots);
+        Assert.False(File.Exists("a.png"));
+    }
+
+    private sealed class Watch(Action<World> look) : IFrameSystem
+    {
+        public void Run(World world) => look(world);
+    }
+}
