@@ -21,6 +21,7 @@ internal sealed class StageRig
         Params.Reset();
         World = new World { Log = Log.Add };
         Host = new HeadlessHost(World);
+        PlayerTemplates.Register(World);
         foreach (var field in EnemyPrefab.FieldNames)
         {
             var build = StandInTemplates.BuilderFor(field);

@@ -1,10 +1,11 @@
 using Velmora.Engine.Core;
+using Velmora.Game.Player;
 
 namespace Velmora.Game.Enemies.StandIns;
 
 /// <summary>Stands in for the ring rammer: it rides with the craft, turns once to face the craft's board and flies
 /// straight at it. Lost to a hit, a ram or out of sight, it takes itself off its way-point's count, once.</summary>
-public sealed class EnemyF02 : StandInEnemy
+public sealed class EnemyF02 : StandInEnemy, IOneHitEnemy
 {
     public const string AimName = "MyCharaMesh";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Game.Player;
 
 namespace Velmora.Game.Enemies.StandIns;
 
@@ -31,7 +32,7 @@ public abstract class FormationMasterStandIn : StandInEnemy
 }
 
 /// <summary>A one-hit ship of a formation, hit on its own collider.</summary>
-public abstract class FormationShipStandIn : StandInEnemy
+public abstract class FormationShipStandIn : StandInEnemy, IOneHitEnemy
 {
     private bool lost;
 

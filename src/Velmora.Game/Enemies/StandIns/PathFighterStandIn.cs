@@ -1,10 +1,12 @@
 using System.Numerics;
 
+using Velmora.Game.Player;
+
 namespace Velmora.Game.Enemies.StandIns;
 
 /// <summary>A one-hit fighter that races ahead of the craft to its template's slot, holds there a while, then
 /// turns about and flies back past the craft until it is out of sight.</summary>
-public abstract class PathFighterStandIn : StandInEnemy
+public abstract class PathFighterStandIn : StandInEnemy, IOneHitEnemy
 {
     public const float AheadTime = 6f;
 

@@ -16,7 +16,7 @@ namespace Velmora.Game.Enemies.StandIns;
 /// <see cref="DamageFlg"/> (one-hit fighters) or by <see cref="DamageCheck"/> (hit points), and dies once. Each
 /// stand-in adds only how it moves and what its death or its leaving does to its way-point.
 /// </summary>
-public abstract class StandInEnemy : Component
+public abstract class StandInEnemy : Component, IHitPointEnemy
 {
     public const string ColliderTag = "Enemy";
     public const string CameraName = "Main Camera Game";
@@ -33,7 +33,7 @@ public abstract class StandInEnemy : Component
     public float PowerValue = 1f;
     public float Power;
     /// <summary>1: hit; the fighter dies in its next step.</summary>
-    public int DamageFlg;
+    public int DamageFlg { get; set; }
     /// <summary>Whether the sight may lock it; the releases of the big enemies open it.</summary>
     public bool LockOnEneble = true;
     public float LockOnRadius = 8f;

@@ -82,7 +82,15 @@ public static class StageLayoutReader
         if (points.Count < 2) problems.Add(new(file, null, "the chain needs at least two points"));
         var top = seen.Count == 0 ? -1 : seen.Max();
         for (var n = 0; n < top; n++)
-            if (!seen.Contains(n)) problems.Add(LayoutProblem.AtPoint(file, n, "missing: the chain must run from 0 without gaps"));
+        {
+            if (seen.Contains(n)) continue;
+            var last = n;
+            while (!seen.Contains(last + 1)) last++;
+            problems.Add(LayoutProblem.AtPoint(file, n, last == n
+                ? "missing: the chain must run from 0 without gaps"
+                : $"missing, and so are the points up to {last}: the chain must run from 0 without gaps"));
+            n = last;
+        }
     }
 
     private static void CheckNames(string file, IReadOnlyList<PointLayout> points, IReadOnlyList<SceneryLayout> scenery, IReadOnlyList<PlacedEnemyLayout> enemies, List<LayoutProblem> problems)
@@ -164,34 +172,31 @@ public static class StageLayoutReader
                 EnemyOnCount = Int(e, nameof(PointLayout.EnemyOnCount), 0, required: false) ?? 0,
                 ResponsNo = Int(e, nameof(PointLayout.ResponsNo), 0, required: false) ?? 0,
             };
-            return problems.Count > before ? null : p;
+            // Kept when its number was read, so the chain is judged as written; the file is refused all the same.
+            return no >= 0 || problems.Count == before ? p : null;
         }
 
         public SceneryLayout? Scenery(JsonElement e, int index)
         {
             if (!Named(e, $"scenery[{index}]", SceneryFields, out var name)) return null;
-            var before = problems.Count;
             var kind = Text(e, "Kind", required: true) ?? "";
             if (kind.Length > 0 && !SceneryKinds.Has(kind)) Problem($"Kind: '{kind}' is none of {string.Join(", ", SceneryKinds.Names)}");
             var colour = Text(e, "Color", required: false) ?? "#8C8C8C";
             if (!IsColour(colour)) Problem($"Color: '{colour}' is not #RRGGBB");
-            var s = new SceneryLayout(name, kind,
+            return new SceneryLayout(name, kind,
                 Vector(e, "Position", required: true) ?? default,
                 Vector(e, "Angles", required: false) ?? default,
                 Vector(e, "Scale", required: false) ?? Vector3.One,
                 colour,
                 Member(e, "Collider", SceneryCollider.Auto, "collider"));
-            return problems.Count > before ? null : s;
         }
 
         public PlacedEnemyLayout? Enemy(JsonElement e, int index)
         {
             if (!Named(e, $"enemies[{index}]", EnemyFields, out var name)) return null;
-            var before = problems.Count;
-            var placed = new PlacedEnemyLayout(name, Text(e, "Template", required: true) ?? "",
+            return new PlacedEnemyLayout(name, Text(e, "Template", required: true) ?? "",
                 Vector(e, "Position", required: true) ?? default,
                 Vector(e, "Angles", required: false) ?? default);
-            return problems.Count > before ? null : placed;
         }
 
         private bool Named(JsonElement e, string at, string[] fields, out string name)
