@@ -52,5 +52,6 @@ public static class GameApp
         Player.PlayerTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
         Stage.StageContent.Register(world);
+        Stage.StagePlayScene.Register(world);
     }
 }

@@ -22,10 +22,16 @@ public static class StageContent
     }
 
     /// <summary>Registers the enemies and the layouts (the shipped ones unless others are given) and returns the
-    /// layouts that were registered.</summary>
+    /// layouts that were registered. A world registers once: a second call (the desktop registers before it
+    /// configures) reads and reports nothing again.</summary>
     public static IReadOnlyList<StageLayout> Register(World world, IEnumerable<StageFile>? layouts = null)
     {
+        if (world.TryGetService<Registered>() is { } done) return done.Layouts;
         RegisterEnemies(world);
-        return StageBuilder.Register(world, layouts ?? StageFile.Shipped());
+        var made = StageBuilder.Register(world, layouts ?? StageFile.Shipped());
+        world.SetService(new Registered(made));
+        return made;
     }
+
+    private sealed record Registered(IReadOnlyList<StageLayout> Layouts);
 }
