@@ -49,6 +49,9 @@ if (RaylibWindowHost.DisplayProblem() is { } noDisplay)
     return Fail(noDisplay + XvfbHint);
 
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
+// The game's quit dialog asks here; the window closes at the start of the next frame.
+var quit = new QuitRequest();
+world.SetService<IApplicationQuit>(quit);
 GameApp.RegisterScenes(world);
 UiTestScene.Register(world);
 world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
@@ -119,6 +122,10 @@ using (host)
 {
     input.Attach(host);
     if (runner is not null) runner.Finished += _ => host.RequestQuit();
+    host.FrameStarting += () =>
+    {
+        if (quit.IsRequested) host.RequestQuit();
+    };
     using var ui = new UiRenderer();
     using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
     ui.ModelDrawer = renderer;

@@ -51,6 +51,8 @@ public static class GameApp
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
+        Stage.GameScreenTemplates.Register(world);
+        Stage.GameHudTestScene.Register(world);
         Stage.StageContent.Register(world);
         Stage.StagePlayScene.Register(world);
     }

@@ -61,12 +61,12 @@ public static class PlayerTemplates
         var puff = ModelKit.Node(root, "Puff", SmokeEmitterOffset, new Vector3(-90f, 0f, 0f));
         puff.AddComponent<ParticleSystem>(p =>
         {
-            p.SharedMaterial = ModelKit.Material("smoke:puff", () => new Material(Shaders.Particles, "Smoke") { MainTexture = Texture.SoftDot(), Color = new Color(0.45f, 0.45f, 0.48f, 0.75f) });
+            p.SharedMaterial = ModelKit.Material("smoke:puff", () => new Material(Shaders.Particles, "Smoke") { MainTexture = Texture.SoftDot(), Color = new Color(0.28f, 0.28f, 0.3f, 0.85f) });
             p.Main.Loop = false;
             p.Main.Duration = 0.2f;
             p.Main.StartLifetime = new MinMax(0.8f, 1.3f);
             p.Main.StartSpeed = new MinMax(0.8f, 1.8f);
-            p.Main.StartSize = new MinMax(0.6f, 1.0f);
+            p.Main.StartSize = new MinMax(0.9f, 1.4f);
             p.Main.StartRotation = new MinMax(0f, 360f);
             p.Main.SimulationSpace = ParticleSpace.World;
             p.Shape.Angle = 35f;

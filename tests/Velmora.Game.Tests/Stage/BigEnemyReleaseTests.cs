@@ -14,7 +14,7 @@ public sealed class BigEnemyReleaseTests
     private sealed record Moment(int Step, int Loop, int Legs, int Count, PointOnSwitch State, bool Lockable, float Speed);
 
     /// <summary>Steps from the switch On, watching the loop, the count, the state and the enemy, and keeps each change.</summary>
-    private static List<Moment> Timeline(StageRig rig, MovePoint point, Func<RouteLoopBossStandIn?> enemy, int steps)
+    private static List<Moment> Timeline(WayPointRig rig, MovePoint point, Func<RouteLoopBossStandIn?> enemy, int steps)
     {
         var seen = new List<Moment>();
         for (var step = 1; step <= steps; step++)
@@ -31,7 +31,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void TheMidBossCarrierArmsItsTenLegsAtOnceStopsAndStartsTheLoopAt5sAndOpensToLockOnAt6s()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.MyChara.EnemyMovePoint = 7;
         var point = rig.Point(0, Enemy.EnemyB03_AirR_Lv2);
         rig.SwitchOn(point);
@@ -54,7 +54,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void TheCarrierBossArmsTwentyLegsStopsAt4Point5sAndOpensASecondLater()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyS03_Air_Lv1);
         rig.SwitchOn(point);
 
@@ -72,7 +72,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void TheWalkerIsTakenOverWhereItStandsItsLoopBeginsAtOnceAndThePointWaitsHalfASecondLater()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var walker = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW02_Lv1", rig.Stage);
         walker.Transform.Position = new(300f, 0f, 900f);
         var w02 = walker.GetComponent<EnemyW02>()!;
@@ -98,7 +98,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void TheAirshipHoldsThePointAtOnceAndCanBeLockedOnThreeSecondsLater()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyS02_Air_Lv2);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep);
@@ -116,7 +116,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void TheLegTableChoosesAndOrdersThePointSetsAndAShorterLoopLeavesTheSlotsPastItAsTheyWere()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyS03_Air_Lv1);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep);
@@ -145,7 +145,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void WithLoopNoThreeZeroOneTwoLegZeroIsPointSetThreeAndLegOneSetZero()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirU_Lv1", root =>
         {
             StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")(root);
@@ -170,7 +170,7 @@ public sealed class BigEnemyReleaseTests
     [InlineData("")]
     public void ALegTableThatDoesNotFitIsReportedWithPointAndKindAndOpensNoGroupSoTheCraftGoesOn(string loopNo)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirL_Lv2", root =>
         {
             StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")(root);
@@ -191,7 +191,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void ALegZeroReachedWithinTheWalkersFirstHalfSecondStillReachesTheWalker()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var walker = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW02_Lv2", rig.Stage);
         var w02 = walker.GetComponent<EnemyW02>()!;
         var point = rig.Point(0, Enemy.EnemyW02_Lv2, init: p => p.EnemyGameObjectSelect = walker);
@@ -213,7 +213,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void ALegReachedBeforeTheCarriersLoopBeganIsNeverPassedOn()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv3);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 10);
@@ -239,7 +239,7 @@ public sealed class BigEnemyReleaseTests
     [MemberData(nameof(MissingTemplates))]
     public void ABlockingGroupWhoseTemplateCannotBeMadeIsReportedAndDoesNotHoldTheCraft(Enemy kind, string field, string line)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var value = line.Contains("is empty") ? null : line.Contains("Nowhere") ? "Prefabs/Enemy/Nowhere" : "Prefabs/Enemy/EnemyF02";
         typeof(EnemyPrefab).GetField(field)!.SetValue(rig.Table, value);
         var point = rig.Point(9, kind);
@@ -257,7 +257,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void AFighterGroupWithAnEmptyFieldMakesTheOthersAndStillLetsThePointGo()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.Table.EnemyF01_CaveUR_Prefab = null;
         var point = rig.Point(2, Enemy.EnemyF01_Cave);
         rig.SwitchOn(point);
@@ -270,7 +270,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void EachRingShipCountsOnItsPointUntilItIsLostSoThePointNeverGoesBelowZeroAndLetsTheCraftGoOnceTheRingIsGone()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyF02_BaseM);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep);

@@ -71,7 +71,7 @@ public sealed class EnemyReleaseTableTests
     [InlineData(Enemy.EnemyW02_Lv2, "")]
     public void EachKindMakesItsTemplatesInOrder(Enemy kind, string templates)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var walker = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW02_Lv1", rig.Stage);
         var point = rig.Point(0, kind, init: p => p.EnemyGameObjectSelect = walker);
         rig.SwitchOn(point);
@@ -99,7 +99,7 @@ public sealed class EnemyReleaseTableTests
     [MemberData(nameof(Placements))]
     public void ReleasesPlaceTheirEnemyInTheCraftsFrameWithTheCraftsAngles(Enemy kind, Vector3 place, float yaw)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.PlaceCraft(new Vector3(100f, 20f, -40f), new Vector3(10f, 30f, 0f));
         var point = rig.Point(0, kind, new Vector3(7f, 7f, 7f));
         rig.SwitchOn(point);
@@ -120,7 +120,7 @@ public sealed class EnemyReleaseTableTests
     [InlineData(Enemy.AsteroidS)]
     public void FormationAndSmallAsteroidsRideWithTheCraftFromItsPivotFacingItsWay(Enemy kind)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.PlaceCraft(new Vector3(-30f, 5f, 80f), new Vector3(0f, 135f, 0f));
         var point = rig.Point(0, kind);
         rig.SwitchOn(point);
@@ -135,7 +135,7 @@ public sealed class EnemyReleaseTableTests
     [Fact]
     public void CarriersWalkersAndFightersComeOutAtThePointWithNoRotationAndTheBonePlatedBossWhereItsTemplateStands()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.PlaceCraft(new Vector3(-30f, 5f, 80f), new Vector3(0f, 135f, 0f));
         var at = new Vector3(12f, 34f, 56f);
         foreach (var kind in new[] { Enemy.EnemyB02_Air2_Lv1, Enemy.EnemyW01_Rock3, Enemy.EnemyF01_Cave, Enemy.EnemyT02_B_Lv1 })
@@ -156,7 +156,7 @@ public sealed class EnemyReleaseTableTests
     [Fact]
     public void TheLargeAsteroidTakesEachOfItsFourSidesAboutAQuarterOfTheTime()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var sides = new Dictionary<string, int>();
         for (var i = 0; i < 400; i++)
         {
@@ -204,7 +204,7 @@ public sealed class EnemyReleaseTableTests
     [InlineData(Enemy.EnemyW01_BaseM3, -1f, 0, PointOnSwitch.Wait, 30)]
     public void EachKindTellsTheChaseAndHoldsThePointAsItsRowSays(Enemy kind, float chaseTime, int count, PointOnSwitch end, int steps)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.MyChara.MovePointChaseTime = -1f;
         var point = rig.Point(0, kind);
         rig.SwitchOn(point);
@@ -224,7 +224,7 @@ public sealed class EnemyReleaseTableTests
     [Fact]
     public void TheRingsComeOutAtTheirPlacesInTheCraftsFrameAQuarterSecondApartAndRideWithIt()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.PlaceCraft(new Vector3(5f, 60f, 10f), new Vector3(0f, 270f, 0f));
         var point = rig.Point(0, Enemy.EnemyF02_Air);
         rig.SwitchOn(point);

@@ -37,7 +37,7 @@ public sealed class MovePointTests
     [MemberData(nameof(PathModes))]
     public void EveryKindFixesThePathModeOfItsLegOverTheTemplatesOwn(Enemy kind, Point mode)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, kind, init: p => p.PointType = Point.MoveAllDestroyNext);
         Assert.Equal(mode, point.PointType);
     }
@@ -48,7 +48,7 @@ public sealed class MovePointTests
     [InlineData(1000)]
     public void AKindOutsideTheTableKeepsTheTemplatesModeReleasesNothingAndStaysOnNow(int value)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, (Enemy)value, init: p => p.PointType = Point.EnemyAirChase);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 300);
@@ -62,7 +62,7 @@ public sealed class MovePointTests
     [Fact]
     public void APointRegistersInItsOwnSlotRemovesItsMarkAndHidesItsSceneryUntilOn()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var hidden = rig.Stage.CreateChild("Bridge");
         var second = rig.Point(1, init: p => p.EnemyGameObjectEneble = hidden);
         var first = rig.Point(0);
@@ -85,7 +85,7 @@ public sealed class MovePointTests
     [Fact]
     public void ASceneryObjectNamedForRemovalGoesInTheFirstOnFrame()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var wall = rig.Stage.CreateChild("Wall");
         var point = rig.Point(0, init: p => p.EnemyGameObjectDestroy = wall);
         rig.Host.Step();
@@ -105,7 +105,7 @@ public sealed class MovePointTests
     public void TheSpeedChangeRunsOnEaseOutCubicOverItsTimeUnlessTheSpeedIsTheSameOrAnotherChangeRuns(
         float pointSpeed, float craftSpeed, bool otherRunning, float atHalf, float atEnd, bool started)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.MyChara.MoveSpeed = craftSpeed;
         rig.MyChara.MoveSpeedChangeFlg = otherRunning;
         var point = rig.Point(0, init: p =>
@@ -127,7 +127,7 @@ public sealed class MovePointTests
     [Fact]
     public void APointSwitchedOnDuringAnothersChangeDropsItsOwnAndTheCraftKeepsTheFirstSpeed()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var first = rig.Point(0, init: p => { p.MoveSpeed = 80f; p.EnemyOnTime = 10f; });
         var second = rig.Point(1, init: p => { p.MoveSpeed = 30f; p.EnemyOnTime = 10f; });
         rig.SwitchOn(first);
@@ -142,7 +142,7 @@ public sealed class MovePointTests
     [Fact]
     public void ANonPointChangesTheSpeedAndGoesBackToStayAtItsReleaseWithoutTheFlag()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.Non, init: p => p.MoveSpeed = 70f);
         rig.SwitchOn(point);
 
@@ -156,7 +156,7 @@ public sealed class MovePointTests
     [Fact]
     public void FourShipsComeAQuarterSecondApartFromTheReleaseAndTheFlagComesOneSecondAfterTheLast()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyF01_Air);
         rig.SwitchOn(point);
         var ships = new List<int>();
@@ -181,7 +181,7 @@ public sealed class MovePointTests
     [Fact]
     public void AFlagDueFromAPointTheCraftHasLeftIsNotRaisedAndThePointStillGoesBackToStay()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var fighters = rig.Point(0, Enemy.EnemyF01_Air);
         rig.Point(1);
         rig.SwitchOn(fighters);
@@ -197,7 +197,7 @@ public sealed class MovePointTests
     [Fact]
     public void TimeAtACountOfZeroAddsUpAcrossASpellWithTheCountUp()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.AsteroidS);
         rig.SwitchOn(point);
         rig.RunUntil(point, PointOnSwitch.Wait);
@@ -218,7 +218,7 @@ public sealed class MovePointTests
     [InlineData(Enemy.EnemyF03_Air)]
     public void PointsOfTheseKindsStayInOnNowForGood(Enemy kind)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, kind);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 600);
@@ -230,7 +230,7 @@ public sealed class MovePointTests
     [Fact]
     public void APointSwitchedOnAgainBeforeItIsBackInStayReleasesAgainInItsFirstOnFrameWithNoSpeedChange()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyB02_Air1_Lv1, init: p => p.MoveSpeed = 90f);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 70);
@@ -255,7 +255,7 @@ public sealed class MovePointTests
     [InlineData(Enemy.AsteroidS, "")]
     public void AWaitingPointPassesTheLegReachedToItsKindsBigEnemyAndClearsTheMailbox(Enemy kind, string hears)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var b03 = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyB03_AirU_Lv1").GetComponent<EnemyB03>()!;
         var s03 = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyS03_Lv1").GetComponent<EnemyS03>()!;
         var w02 = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW02_Lv1").GetComponent<EnemyW02>()!;
@@ -283,7 +283,7 @@ public sealed class MovePointTests
     [Fact]
     public void APauseHoldsAGroupAndItsWaitsGoOnAfterwards()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyF01_Air);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 5);
@@ -303,7 +303,7 @@ public sealed class MovePointTests
     [Fact]
     public void ShipsOfAGroupComeOutWhereThePointIsAtTheirOwnStep()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyF03_AirU, new Vector3(10f, 0f, 0f));
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep);
@@ -320,7 +320,7 @@ public sealed class MovePointTests
     [Fact]
     public void RemovingTheStageEndsTheReleasesUnderItWithoutAFault()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyF02_Air);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 20);

@@ -12,9 +12,9 @@ namespace Velmora.Game.Tests.Stage;
 [Collection(GameStateCollection.Name)]
 public sealed class StageBuilderTests
 {
-    private static (StageRig rig, GameObject stage) Fixture00()
+    private static (WayPointRig rig, GameObject stage) Fixture00()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var registered = StageBuilder.Register(rig.World, StageFile.Shipped());
         Assert.Contains(registered, l => l.Name == "StageFixture00");
         var stage = rig.World.Templates.Instantiate("Prefabs/Stage/StageFixture00", rig.Stage);
@@ -74,7 +74,7 @@ public sealed class StageBuilderTests
     [Fact]
     public void ABrokenLayoutIsReportedProblemByProblemAndNotRegisteredWhileTheOthersLoad()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var good = StageFile.Shipped().Single(f => f.Name.EndsWith("StageFixture01.json", StringComparison.Ordinal));
         var broken = new StageFile("Broken.json", """
             { "Points": [ { "PointNo": 0, "Position": [0, 0, 0] }, { "PointNo": 1, "Position": [0, 0, 100], "EnemyType": "EnemyF01_Airr", "MoveSpeed": "fast" } ] }

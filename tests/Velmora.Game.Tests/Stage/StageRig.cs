@@ -1,97 +1,58 @@
-using System.Numerics;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
-using Velmora.Engine.Hosting;
-using Velmora.Engine.Mathematics;
-using Velmora.Game.Enemies.StandIns;
-using Velmora.Game.Player;
-using Velmora.Game.Stage;
+using Velmora.Engine.Input;
+using Velmora.Engine.Ui;
 using Velmora.Game.State;
+using Velmora.Game.Tests.Ui.Common;
 
 namespace Velmora.Game.Tests.Stage;
 
-/// <summary>
-/// A bare world for the stage script: "MyChara" holding the craft's record, "EnemyPrefab" with the stand-in
-/// templates registered at its paths (each creation recorded by field), and way-points built on demand. Nothing
-/// flies the craft: tests switch points On and move the craft as the path flight would.
-/// </summary>
+/// <summary>A game-screen stand-in: the sound controller on a silent backend that records its one-shots, a
+/// canvas "Canvas" with scripted input, and a fixed step that may be set so timer sums come out exact.</summary>
 internal sealed class StageRig
 {
-    public StageRig()
+    public StageRig(float step = 1f / 60f)
     {
-        Params.Reset();
-        World = new World { Log = Log.Add };
-        Host = new HeadlessHost(World);
-        PlayerTemplates.Register(World);
-        foreach (var field in EnemyPrefab.FieldNames)
-        {
-            var build = StandInTemplates.BuilderFor(field);
-            World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
-            {
-                Made.Add(field);
-                build(root);
-            });
-        }
-        foreach (var placed in StandInTemplates.Placed) World.Templates.Register(EnemyPrefab.Folder + placed, StandInTemplates.Walker);
-        Craft = World.CreateObject(MyChara.ObjectName);
-        MyChara = Craft.AddComponent<MyChara>();
-        Table = World.CreateObject(EnemyPrefab.ObjectName).AddComponent<EnemyPrefab>();
-        Stage = World.CreateObject("Stage");
+        World.Time.FixedStep = step;
+        World.SetService<IAudioBackend>(Backend);
+        Sound = SoundController.CreateIn(World);
+        Ui = new UiRig(World);
     }
 
-    public World World { get; }
-    public HeadlessHost Host { get; }
-    public GameObject Craft { get; }
-    public MyChara MyChara { get; }
-    public EnemyPrefab Table { get; }
-    public GameObject Stage { get; }
-    public List<string> Log { get; } = [];
+    public World World { get; } = new();
+    public SilentAudioBackend Backend { get; } = new();
+    public SoundController Sound { get; }
+    public UiRig Ui { get; }
+    public GameObject Canvas => Ui.Canvas;
+    public ScriptedInput Input => Ui.Input;
 
-    /// <summary>The table fields instances were made from, in order.</summary>
-    public List<string> Made { get; } = [];
+    /// <summary>The effects played so far, by clip name.</summary>
+    public IReadOnlyList<string> Effects => [.. Backend.OneShotLog.Select(s => s.Clip.Name)];
 
-    public MovePoint Point(int no, MovePoint.Enemy kind = MovePoint.Enemy.Non, Vector3 at = default, Action<MovePoint>? init = null)
+    public int Count(string clip) => Backend.OneShotLog.Count(s => s.Clip.Name == clip);
+
+    public void Step(int frames = 1) => Ui.Step(frames);
+
+    /// <summary>Whole steps until at least this much game time has passed since the world began.</summary>
+    public void RunUntil(double seconds)
     {
-        var o = Stage.CreateChild("MovePoint" + no);
-        o.Transform.Position = at;
-        o.CreateChild(MovePoint.MarkObjectName);
-        return o.AddComponent<MovePoint>(p =>
-        {
-            p.PointNo = no;
-            p.EnemyType = kind;
-            init?.Invoke(p);
-        });
+        while (World.Time.TimeAsDouble < seconds - 1e-7) World.Step();
     }
 
-    /// <summary>Switches the point On as the craft's advance does, making it the current one.</summary>
-    public void SwitchOn(MovePoint point)
+    public void RunFor(double seconds) => RunUntil(World.Time.TimeAsDouble + seconds);
+
+    public GameObject Instantiate(string path) => World.Templates.Instantiate(path, Canvas);
+
+    /// <summary>Clicks the middle of the widget as it stands now (pressed next step, let go the step after) and
+    /// steps through the click.</summary>
+    public void Click(GameObject widget)
     {
-        MyChara.MovePointNow = point.PointNo;
-        point.PointOnSwitchType = MovePoint.PointOnSwitch.On;
+        var at = widget.GetComponent<RectTransform>()!.ScreenBounds.Center;
+        var frame = Input.NextFrame;
+        Input.Click(frame, at);
+        Ui.StepThrough(frame + 1);
     }
 
-    /// <summary>Steps until the point reaches <paramref name="state"/>; the steps taken.</summary>
-    public int RunUntil(MovePoint point, MovePoint.PointOnSwitch state, int maxSteps = 2000) =>
-        Host.RunUntil(() => point.PointOnSwitchType == state, maxSteps, $"way-point {point.PointNo} in {state}");
-
-    public void PlaceCraft(Vector3 position, Vector3 eulerAngles)
-    {
-        Craft.Transform.Position = position;
-        Craft.Transform.EulerAngles = eulerAngles;
-    }
-
-    /// <summary>Where <paramref name="world"/> lies in the craft's frame: (right, up, ahead).</summary>
-    public Vector3 InCraftFrame(Vector3 world)
-    {
-        var t = Craft.Transform;
-        var d = world - t.Position;
-        return new Vector3(Vector3.Dot(d, t.Right), Vector3.Dot(d, t.Up), Vector3.Dot(d, t.Forward));
-    }
-
-    /// <summary>Enemies made from the table, newest last.</summary>
-    public List<T> All<T>() where T : StandInEnemy
-    {
-        var list = new List<T>();
-        foreach (var root in World.Roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive: true));
-        return list;
-    }
+    public void Click(GameObject root, string path) =>
+        Click(root.FindChild(path) ?? throw new InvalidOperationException($"no '{path}' under '{root.Name}'"));
 }

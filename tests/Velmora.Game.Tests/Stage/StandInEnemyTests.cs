@@ -26,7 +26,7 @@ public sealed class StandInEnemyTests
     [MemberData(nameof(TemplatePaths))]
     public void EveryStandInIsHitThroughTheShotsNameTableAndTheInterfaceOfItsCase(string path)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var made = rig.World.Templates.Instantiate(path);
         var colliders = made.GetComponentsInChildren<Collider>().Where(c => c.GameObject.Tag == StandInEnemy.ColliderTag).ToList();
 
@@ -57,16 +57,16 @@ public sealed class StandInEnemyTests
     [InlineData("AsteroidS", 4, 0)]
     public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.World.Templates.Instantiate(EnemyPrefab.Folder + template);
         Assert.Equal((0, 0), (Params.ResultEnemyOnCount, Params.ResultEnemyPowerCount));
         rig.Host.Step();
         Assert.Equal((appearances, power), (Params.ResultEnemyOnCount, Params.ResultEnemyPowerCount));
     }
 
-    private static (StageRig rig, Camera camera) Sighted()
+    private static (WayPointRig rig, Camera camera) Sighted()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var camera = rig.World.CreateObject(StandInEnemy.CameraName).AddComponent<Camera>();
         rig.MyChara.AimingScreenDistance = 20f;
         return (rig, camera);
@@ -131,7 +131,7 @@ public sealed class StandInEnemyTests
     [MemberData(nameof(BossDeaths))]
     public void ABigEnemysDeathTakesAMomentThenLetsItsPointGoCountsTheKillAndForAStageBossWarps(string template, Enemy kind, int loop, bool noDamage, bool stageBoss)
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         rig.MyChara.EnemyMovePoint = 5;
         var point = rig.Point(0, kind, init: p =>
         {
@@ -158,7 +158,7 @@ public sealed class StandInEnemyTests
     [Fact]
     public void TheFormationsHeadLetsItsPointGoOnceItsLastShipIsLost()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.EnemyF05_Air);
         rig.SwitchOn(point);
         rig.RunUntil(point, PointOnSwitch.Wait);
@@ -180,7 +180,7 @@ public sealed class StandInEnemyTests
     [Fact]
     public void ARingShipThatTouchesTheCraftHitsItAndIsLostOffItsPointsCount()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         Params.ShieldCount = 3;
         var body = rig.Craft.CreateChild("Body");
         body.Tag = MyChara.ColliderTag;
@@ -199,7 +199,7 @@ public sealed class StandInEnemyTests
     [Fact]
     public void TheWalkerBossWakesWhenSwitchedOnAndCanBeLockedOnAndWalksThreeSecondsLater()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var walker = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW02_Lv3").GetComponent<EnemyW02>()!;
         rig.Host.Step();
         walker.SwitchOn();
@@ -215,7 +215,7 @@ public sealed class StandInEnemyTests
     [Fact]
     public void AnEnemyDiesOnceHoweverManyHitsReachItInOneStep()
     {
-        var rig = new StageRig();
+        var rig = new WayPointRig();
         var point = rig.Point(0, Enemy.AsteroidL, init: p => p.EnemyOnCount = 1);
         var asteroid = rig.World.Templates.Instantiate("Prefabs/Enemy/AsteroidL").GetComponent<AsteroidL>()!;
         asteroid.MovePoint = point;

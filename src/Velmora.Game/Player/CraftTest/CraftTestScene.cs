@@ -111,7 +111,9 @@ internal sealed class CraftTestDirector : Component
         var target = World.Templates.Instantiate(hulk ? StandInHulk.TemplatePath : StandInFighter.TemplatePath);
         var depth = hulk ? 150f : 70f + spawned % 3 * 20f;
         // Across the line from the camera through the sight, which falls gently ahead of the craft.
-        var height = 2.6f - 1.1f * (depth + 5.5f) / 17.5f + (spawned % 3 - 1) * 4f;
+        var camera = MyCharaRig.CameraRest;
+        var sight = MyCharaRig.AimingRest;
+        var height = camera.Y + (sight.Y - camera.Y) * (depth - camera.Z) / (sight.Z - camera.Z) + (spawned % 3 - 1) * 4f;
         target.Transform.Position = Craft.Transform.TransformPoint(new Vector3(-side * 45f, height, depth));
         var velocity = Craft.Transform.TransformDirection(new Vector3(side * (hulk ? 8f : 14f), 0f, 0f));
         if (target.GetComponent<StandInFighter>() is { } fighter) fighter.Velocity = velocity;

@@ -11,7 +11,7 @@ namespace Velmora.Game.Player.CraftTest;
 /// hits it still needs. Its hit collider "EnemyC01", tagged "Enemy", sits on this object; shots call
 /// <see cref="DamageCheck"/>.
 /// </summary>
-public sealed class StandInHulk : Component
+public sealed class StandInHulk : Component, IHitPointEnemy
 {
     public const string TemplatePath = "Prefabs/CraftTest/StandInHulk";
     public const float LockOnRadius = 6f;
