@@ -53,5 +53,7 @@ public static class GameApp
         Player.CraftTest.CraftTestScene.Register(world);
         Stage.GameScreenTemplates.Register(world);
         Stage.GameHudTestScene.Register(world);
+        Stage.StageContent.Register(world);
+        Stage.StagePlayScene.Register(world);
     }
 }
