@@ -16,8 +16,10 @@ using Velmora.Engine.Ui;
 //   churn  a stage's load (see ChurnStage) for 60 s of game time (churn:SECONDS for another length), with its
 //          slowest step, the contact pass's share and the collections of each generation.
 // Arguments: the scenarios to run (all when none is named) and a number of steps for core and full;
-// "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone.
+// "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "stage [LAYOUT]" flies a stage
+// layout from its launch to its warp (see StageFlightBench).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
+if (args is ["stage", .. var layout]) return StageFlightBench.Run(layout);
 var steps = 20_000;
 var churnSeconds = 60f;
 var chosen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);

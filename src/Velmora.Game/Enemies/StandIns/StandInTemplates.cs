@@ -54,8 +54,8 @@ public static class StandInTemplates
     /// <summary>Hit on the child named like its class, which is also its lock point; the component sits on the root.</summary>
     private static void PathFighter<T>(GameObject root, string colliderName, Vector3 slot) where T : PathFighterStandIn, new()
     {
-        var hit = StandInModels.HitCollider(root, colliderName, 2f);
-        var body = StandInModels.Dart(hit, colliderName + "Mesh", 3.5f);
+        var hit = StandInModels.HitCollider(root, colliderName, 2.6f);
+        var body = StandInModels.Dart(hit, colliderName + "Mesh", 5f);
         root.AddComponent<T>(f =>
         {
             f.Slot = slot;
