@@ -5,6 +5,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Enemies;
 using Velmora.Game.Player;
+using Velmora.Game.Stage;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Enemies;
@@ -32,6 +33,7 @@ internal sealed class EnemyRig
             CameraObject = World.CreateObject(MyCharaRig.CameraName);
             CameraObject.Tag = Camera.MainCameraTag;
             Camera = CameraObject.AddComponent<Camera>(c => c.FarClipPlane = 3000f);
+            Bar = HudLayout.BossBar(World.CreateObject("Canvas"));
         }
         Chara.AimingScreenPosition = new Vector2(Screen.DefaultWidth / 2f, Screen.DefaultHeight / 2f);
         Chara.AimingScreenDistance = sightRadius;
@@ -44,6 +46,7 @@ internal sealed class EnemyRig
     public MyChara Chara { get; }
     public GameObject CameraObject { get; }
     public Camera Camera { get; }
+    public BossBarShow Bar { get; }
 
     public void Step(int frames = 1)
     {

@@ -7,8 +7,28 @@ using Velmora.Game.Enemies.Regular;
 
 namespace Velmora.Game.Enemies.Bosses;
 
-/// <summary>Where a form of the bone-plated boss stands in its stage, and the circuit its body flies round.</summary>
-public sealed record EnemyT02Form(char Form, Vector3 Position, float Yaw, float Radius, float Wave);
+/// <summary>
+/// Where a form of the bone-plated boss stands in its stage and the circuit its body flies round. The body starts
+/// where the player is at the release, <see cref="Entry"/>, flying the player's heading; point 0 lies straight ahead
+/// of it and the ring runs on from there in that same direction. The body turns too slowly to reach a point it
+/// comes at from the side (it would circle the point for ever about 95 units out), so the way in is laid along
+/// the ring.
+/// </summary>
+public sealed record EnemyT02Form(char Form, Vector3 Entry, float Heading, float Radius, float Wave, float Approach = 350f)
+{
+    /// <summary>The circuit's centre, to the right of the way in.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var turn = Euler.ToQuaternion(0f, Heading, 0f);
+            return Entry + Vector3.Transform(new Vector3(Radius, 0f, Approach), turn);
+        }
+    }
+
+    /// <summary>The root's yaw: the ring's point 0 lies along its +z, the ring running on toward its +x.</summary>
+    public float Yaw => Heading - 90f;
+}
 
 /// <summary>
 /// The twelve templates "Prefabs/Enemy/EnemyT02_&lt;Form&gt;_Lv&lt;k&gt;": one tree for all, each form at its own pose
@@ -31,7 +51,7 @@ public static class EnemyT02Templates
     /// stages that release them; until then they stand at the origin.</summary>
     public static readonly IReadOnlyList<EnemyT02Form> Forms =
     [
-        new('A', new Vector3(0f, 120f, 12600f), 0f, 380f, 40f),
+        new('A', new Vector3(0f, 120f, 12000f), 0f, 380f, 40f),
         new('B', Vector3.Zero, 0f, 380f, 40f),
         new('C', Vector3.Zero, 0f, 380f, 40f),
         new('D', Vector3.Zero, 0f, 380f, 40f),

@@ -210,9 +210,12 @@ public abstract class StageBoss : EnemyHitLockContract
     {
         if (MovePoint is { } point && !point.IsDestroyed) point.EnemyOnCount = 0;
         Params.ResultEnemyDestroyCount += 1;
-        if (v.StartsWarp) MyChara?.WarpModeStart();
+        if (v.StartsWarp) StartWarp();
         DestroyWithLocks(GameObject);
     }
+
+    /// <summary>The warp that ends the stage; the end's third step.</summary>
+    protected virtual void StartWarp() => MyChara?.WarpModeStart();
 
     private void Tween(float from, float to, EaseType ease, string callback) =>
         World.Tweens.Value(GameObject, from, to, BossDeathVariant.TiltSeconds, ease).OnUpdate(GameObject, callback);
