@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Velmora.Game.Enemies.Bosses;
 
 /// <summary>A closed range of a uniform draw.</summary>
@@ -120,6 +118,7 @@ public sealed record BossDeathVariant
         Up = new(-30f, 30f),
         OffsetAlongCentre = true,
         FinalBlastDrop = 20f,
+        WaitAfterFinal = 1f,
         Crystal = true,
     };
 
@@ -148,10 +147,6 @@ public sealed record BossDeathVariant
     };
 
     public static readonly IReadOnlyList<BossDeathVariant> All = [EnemyS03, EnemyS02, EnemyS01, EnemyT02, EnemyW02, EnemyB03, EnemyT01B1];
-
-    /// <summary>One chain blast's offset: forward, right and up drawn in that order.</summary>
-    public Vector3 Offset(Func<float, float, float> draw) =>
-        new(draw(Forward.Min, Forward.Max), draw(Right.Min, Right.Max), draw(Up.Min, Up.Max));
 
     /// <summary>Whether the blasts tilt a node at all.</summary>
     public bool Tilts => Roll != 0f || Pitch != 0f;
