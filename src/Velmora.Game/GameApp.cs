@@ -52,5 +52,9 @@ public static class GameApp
         Player.PlayerTemplates.Register(world);
         Enemies.EnemyTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
+        Stage.GameScreenTemplates.Register(world);
+        Stage.GameHudTestScene.Register(world);
+        Stage.StageContent.Register(world);
+        Stage.StagePlayScene.Register(world);
     }
 }

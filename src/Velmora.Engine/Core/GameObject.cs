@@ -232,6 +232,7 @@ public sealed class GameObject
         Parent = parent;
         if (parent is null) World.AddRoot(this);
         else parent.children.Add(this);
+        Transform.MarkDirty();
         if (worldPositionStays)
         {
             Transform.Position = pos;

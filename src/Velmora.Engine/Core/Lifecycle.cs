@@ -15,6 +15,7 @@ internal sealed class Lifecycle(World world)
     private readonly List<Component> pendingStart = [];
     private long nextIndex;
     private int buildDepth;
+    private ulong openScopes;
     private int batchStart;
     private bool anyRemoved;
 
@@ -23,15 +24,23 @@ internal sealed class Lifecycle(World world)
     /// <summary>How many components have been made so far.</summary>
     public long CreatedCount => nextIndex;
 
-    public IDisposable BeginBuild()
+    public BuildScope BeginBuild()
     {
         if (buildDepth++ == 0) batchStart = pendingAwake.Count;
-        return new BuildScope(this);
+        if (buildDepth < 64) openScopes |= 1UL << buildDepth;
+        return new BuildScope(this, buildDepth);
     }
 
-    private void EndBuild()
+    internal void EndBuild(int depth)
     {
-        if (--buildDepth > 0) return;
+        // Each scope closes once: a second close of the same one changes nothing.
+        if (depth < 64)
+        {
+            var bit = 1UL << depth;
+            if ((openScopes & bit) == 0) return;
+            openScopes &= ~bit;
+        }
+        if (buildDepth == 0 || --buildDepth > 0) return;
         // A creation step may build another instance; that build wakes only its own components, and the
         // creator's remaining ones wait for this pass.
         var start = batchStart;
@@ -178,15 +187,20 @@ internal sealed class Lifecycle(World world)
         }
     }
 
-    private sealed class BuildScope(Lifecycle owner) : IDisposable
-    {
-        private bool done;
+}
 
-        public void Dispose()
-        {
-            if (done) return;
-            done = true;
-            owner.EndBuild();
-        }
+/// <summary>Holds back the creation steps of components added while it is open; a value, so opening one for each
+/// instance built costs no allocation.</summary>
+public readonly struct BuildScope : IDisposable
+{
+    private readonly Lifecycle owner;
+    private readonly int depth;
+
+    internal BuildScope(Lifecycle owner, int depth)
+    {
+        this.owner = owner;
+        this.depth = depth;
     }
+
+    public void Dispose() => owner?.EndBuild(depth);
 }

@@ -51,7 +51,8 @@ public static class ModelKit
     {
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.SharedMaterials = materials;
+        // A params array is this call's own; a caller's array is copied, as setting the materials would.
+        r.AdoptSharedMaterials((Material?[])materials.Clone());
         return r;
     }
 

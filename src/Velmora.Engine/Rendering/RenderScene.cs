@@ -9,6 +9,7 @@ namespace Velmora.Engine.Rendering;
 public sealed class RenderScene
 {
     private readonly List<Renderer> renderers = [];
+    private readonly List<Renderer> unjudged = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
 
@@ -62,7 +63,11 @@ public sealed class RenderScene
         if (r.SceneSlot >= 0) return;
         r.SceneSlot = renderers.Count;
         renderers.Add(r);
+        unjudged.Add(r);
     }
+
+    /// <summary>Renderers added since the last whole visibility pass; some may have gone again.</summary>
+    internal List<Renderer> Unjudged => unjudged;
 
     internal void Remove(Renderer r)
     {

@@ -10,7 +10,8 @@ namespace Velmora.Engine.Rendering;
 public abstract class Renderer : Component
 {
     private Material?[] shared = [];
-    private bool[] owned = [];
+    // Which entries are this renderer's own copies; null while none is.
+    private bool[]? owned;
 
     /// <summary>Where this renderer sits in its scene's list, for a removal that costs the same at any size.</summary>
     internal int SceneSlot = -1;
@@ -36,8 +37,15 @@ public abstract class Renderer : Component
         set
         {
             shared = (Material?[])value.Clone();
-            owned = new bool[shared.Length];
+            owned = null;
         }
+    }
+
+    /// <summary>Takes the array as this renderer's materials, for callers that made it for this renderer alone.</summary>
+    internal void AdoptSharedMaterials(Material?[] materials)
+    {
+        shared = materials;
+        owned = null;
     }
 
     public Material? SharedMaterial
@@ -45,15 +53,11 @@ public abstract class Renderer : Component
         get => shared.Length > 0 ? shared[0] : null;
         set
         {
-            if (shared.Length == 0)
-            {
-                shared = [value];
-                owned = [false];
-            }
+            if (shared.Length == 0) shared = [value];
             else
             {
                 shared[0] = value;
-                owned[0] = false;
+                if (owned is not null) owned[0] = false;
             }
         }
     }
@@ -77,7 +81,7 @@ public abstract class Renderer : Component
         set
         {
             shared = [.. value];
-            owned = new bool[shared.Length];
+            owned = null;
         }
     }
 
@@ -87,6 +91,7 @@ public abstract class Renderer : Component
     public Material GetMaterial(int index)
     {
         if ((uint)index >= (uint)shared.Length) throw new ArgumentOutOfRangeException(nameof(index), $"'{Name}' has {shared.Length} materials");
+        owned ??= new bool[shared.Length];
         if (!owned[index])
         {
             shared[index] = shared[index] is { } m ? new Material(m) : new Material();

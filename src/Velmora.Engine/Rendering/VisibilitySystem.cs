@@ -16,9 +16,32 @@ public sealed class VisibilitySystem : IFrameSystem
 
     internal VisibilitySystem(RenderScene scene) => this.scene = scene;
 
-    public void Run(World world) => Refresh();
+    public void Run(World world)
+    {
+        if (world.JudgingNewOnly) RefreshNew();
+        else Refresh();
+    }
 
     public void Refresh()
+    {
+        CollectViews();
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++) Judge(renderers[i]);
+        scene.Unjudged.Clear();
+    }
+
+    /// <summary>Judges only the renderers added since the last whole pass.</summary>
+    private void RefreshNew()
+    {
+        var fresh = scene.Unjudged;
+        if (fresh.Count == 0) return;
+        CollectViews();
+        for (var i = 0; i < fresh.Count; i++)
+            if (fresh[i].SceneSlot >= 0) Judge(fresh[i]);
+        fresh.Clear();
+    }
+
+    private void CollectViews()
     {
         views.Clear();
         foreach (var c in scene.ActiveCameras(cameras))
@@ -26,13 +49,9 @@ public sealed class VisibilitySystem : IFrameSystem
             if (planes.Count == views.Count) planes.Add(new System.Numerics.Plane[6]);
             views.Add((c, c.GetFrustum(planes[views.Count])));
         }
-        var renderers = scene.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            r.IsVisible = r.IsActiveAndEnabled && r.HasContent && SeenByAny(r);
-        }
     }
+
+    private void Judge(Renderer r) => r.IsVisible = r.IsActiveAndEnabled && r.HasContent && SeenByAny(r);
 
     private bool SeenByAny(Renderer r)
     {

@@ -8,9 +8,9 @@ public sealed class HostOptionsTests
     [Fact]
     public void Every_flag_sets_its_option_in_any_order()
     {
-        var o = HostOptions.Parse(["--scene", "gallery", "--frames", "30", "--data-dir", "/tmp/d", "--screenshot", "/tmp/s.png"]);
+        var o = HostOptions.Parse(["--scene", "gallery", "--frames", "30", "--data-dir", "/tmp/d", "--screenshot", "/tmp/s.png", "--script", "a.txt"]);
 
-        Assert.Equal(new HostOptions { Scene = "gallery", Frames = 30, DataDir = "/tmp/d", ScreenshotPath = "/tmp/s.png" }, o);
+        Assert.Equal(new HostOptions { Scene = "gallery", Frames = 30, DataDir = "/tmp/d", ScreenshotPath = "/tmp/s.png", Script = "a.txt" }, o);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
         Assert.True(HostOptions.Parse(["--help"]).Help);
     }

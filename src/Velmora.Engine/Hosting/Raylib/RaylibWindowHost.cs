@@ -150,6 +150,7 @@ public sealed class RaylibWindowHost : IDisposable
     public void Dispose()
     {
         if (RL.IsWindowReady()) RL.CloseWindow();
+        X11Display.Release();
     }
 
     private sealed class ClearRenderer : IRenderer
