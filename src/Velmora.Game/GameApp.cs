@@ -36,6 +36,7 @@ public static class GameApp
         var fonts = FontLibrary.For(world);
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
+        fonts.RequireCodepoints(Title.LicenseNotice.Texts);
         RegisterScenes(world);
     }
 
