@@ -86,6 +86,7 @@ GameApp.Configure(world, new GameContext
     Clock = clock,
     Web = web,
     Server = settings.ServerAddress,
+    TransferBaseAddress = settings.TransferBaseAddress,
     Files = new DataFiles(folder),
 }, platform);
 
