@@ -51,14 +51,23 @@ internal sealed class TransferDevice : IDisposable
         Step();
     }
 
+    /// <summary>The steps of the fixed step in that many seconds of game time.</summary>
+    public static int StepsIn(float seconds) => (int)MathF.Ceiling(seconds * 60f);
+
     public void Step(int steps = 1)
     {
         for (var i = 0; i < steps; i++)
         {
             Game.Host.Step();
-            if (!SpinWait.SpinUntil(() => Game.Web.InFlight == held(), Deadline))
-                throw new TimeoutException("a request neither got its answer nor was held");
+            Settle();
         }
+    }
+
+    /// <summary>Waits, without a step, until every request in flight has its answer or is held.</summary>
+    public void Settle()
+    {
+        if (!SpinWait.SpinUntil(() => Game.Web.InFlight == held(), Deadline))
+            throw new TimeoutException("a request neither got its answer nor was held");
     }
 
     /// <summary>Presses and releases at the widget's middle; the click has landed when this returns.</summary>

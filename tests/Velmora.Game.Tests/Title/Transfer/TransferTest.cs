@@ -19,6 +19,9 @@ public abstract class TransferTest : IAsyncLifetime
     protected const string RestoreErrorDialog = "Canvas/DialogRestoreError(Clone)";
     protected const string TimeOutDialog = "Canvas/DialogTimeOutError(Clone)";
 
+    /// <summary>Steps that cover a dialog's opening, after which its buttons are where a player sees them.</summary>
+    protected const int Opening = 30;
+
     private readonly string root = Directory.CreateTempSubdirectory("velmora-transfer-").FullName;
 
     internal ServerHost Server { get; private set; } = null!;
@@ -48,6 +51,7 @@ public abstract class TransferTest : IAsyncLifetime
     internal static void Upload(TransferDevice device, string pass)
     {
         device.Click(Migrate);
+        device.Step(Opening);
         device.Type(MigrateDialog + "/" + DialogMigrate.InputFieldPath, pass);
         device.Click(MigrateDialog + "/" + DialogMigrate.OkButtonPath);
     }
@@ -56,6 +60,7 @@ public abstract class TransferTest : IAsyncLifetime
     internal static void TypeRestore(TransferDevice device, string id, string pass)
     {
         device.Click(RestoreButton);
+        device.Step(Opening);
         if (id.Length > 0) device.Type(RestoreDialog + "/" + DialogRestore.InputFieldPath, id);
         if (pass.Length > 0) device.Type(RestoreDialog + "/" + DialogRestore.InputField2Path, pass);
     }
