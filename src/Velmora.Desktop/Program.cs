@@ -101,6 +101,7 @@ GameApp.Configure(world, new GameContext
     Clock = clock,
     Web = web,
     Server = settings.ServerAddress,
+    TransferBaseAddress = settings.TransferBaseAddress,
     Files = new DataFiles(folder),
 }, platform);
 

@@ -47,6 +47,8 @@ public static class GameApp
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         Title.TitleScene.Register(world);
         Shop.ShopScene.Register(world);
+        Title.TransferTemplates.Register(world);
+        Title.TransferTestScene.Register(world);
         foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
