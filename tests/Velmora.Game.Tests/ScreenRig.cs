@@ -13,7 +13,7 @@ namespace Velmora.Game.Tests;
 /// <summary>
 /// The game headless with its platform stand-ins (no video ready, the network as set, analytics in a scratch
 /// folder) and scripted input, for driving whole screens: clicks land at a widget's middle as a player's would.
-/// The world's log is kept, so a test can read what it said.
+/// The world's log and the effects played are kept, so a test can read what it said and played.
 /// </summary>
 internal sealed class ScreenRig : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed class ScreenRig : IDisposable
             platform: world => PlatformServices.Install(world, settings, scratch.Folder, new LinkOpener(new RecordingProcessLauncher()),
                 new Reachability(() => true), new Engine.Timing.ManualClock(new DateTime(2026, 12, 26, 10, 0, 0))));
         World.Log = Log.Add;
+        World.SetService<Engine.Audio.IAudioBackend>(Audio);
         Input = new ScriptedInput();
         InputSystem = Engine.Input.InputSystem.Install(World, Input);
     }
@@ -37,6 +38,10 @@ internal sealed class ScreenRig : IDisposable
     public ScriptedInput Input { get; }
     public InputSystem InputSystem { get; }
     public List<string> Log { get; } = [];
+    public Engine.Audio.SilentAudioBackend Audio { get; } = new();
+
+    /// <summary>How many times an effect has played.</summary>
+    public int Played(string clip) => Audio.OneShotLog.Count(s => s.Clip.Name == clip);
     public string DataFolder => scratch.Folder.Path;
 
     /// <summary>Registers an empty stand-in for a dialog of a later screen, so opening it leaves a mark.</summary>
