@@ -66,7 +66,10 @@ public sealed class ShopPurchaseTests
         Buy(rig, kind, no);
 
         // Stored as the finished dialog opens, before any OK.
-        Assert.Equal([Name(Dialog(kind, "BuyFinish"))], rig.ChildrenOf("Canvas2"));
+        var finish = Dialog(kind, "BuyFinish");
+        Assert.Equal([Name(finish)], rig.ChildrenOf("Canvas2"));
+        Assert.Equal("You bought the " + kind.ItemName(1, no), rig.TextAt(finish + "/Line/Text"));
+        Assert.Equal(Name(kind.ModelPath(no)) + "(Clone)", Assert.Single(rig.ChildrenOf(finish + "/Line/Item")));
         Assert.Equal(Coins - kind.Price[no], prefs.GetInt("CoinCount", -1));
         Assert.Equal("Buy", Status(prefs, kind, no));
         if (!last) Assert.Equal("New", Status(prefs, kind, no + 1));
@@ -95,7 +98,7 @@ public sealed class ShopPurchaseTests
         Assert.Equal(untouched.Select(i => before[i]), untouched.Select(i => after[i]));
 
         rig.Seconds(0.5f);
-        rig.Click(Dialog(kind, "BuyFinish") + "/Line/ButtonOk");
+        rig.Click(finish + "/Line/ButtonOk");
         rig.Seconds(0.5f);
 
         Assert.Empty(rig.ChildrenOf("Canvas2"));
@@ -143,6 +146,26 @@ public sealed class ShopPurchaseTests
         rig.Click(Detail(kind) + "/Line/ButtonBuy");
 
         Assert.Equal([kind.DetailInstanceName, Name(Dialog(kind, "Buy"))], rig.ChildrenOf("Canvas2"));
+    }
+
+    [Theory]
+    // language, title, message; the title takes the language's font, the template's message keeps its own
+    [InlineData("ja_JP.UTF-8", "ロックオンLv2エネルギータンク購入", "コインが足りません")]
+    [InlineData("zh_TW.UTF-8", "購買 lock on Lv2 energy tank", "硬幣不足")]
+    [InlineData("es_ES.UTF-8", "Conseguir lock on Lv2 energy tank", "Monedas insuficientes")]
+    public void TheRefusalSpeaksThePlayersLanguage(string lang, string title, string message)
+    {
+        using var rig = new ScreenRig(lang);
+        rig.Load(SceneNames.Shop);
+
+        rig.World.Templates.Instantiate(ShopKind.Lv2.BuyErrorPath, rig.Find(UiShop.Canvas2Name));
+        rig.Step();
+
+        var error = Dialog(ShopKind.Lv2, "BuyError");
+        Assert.Equal((title, message), (rig.TextAt(error + "/Line/Icon/Text"), rig.TextAt(error + "/Line/Text")));
+        var font = LanguageFontRule.FontId(LanguageFontRule.Current) ?? Engine.Ui.Fonts.FontLibrary.DefaultId;
+        Assert.Equal(font, rig.Find(error + "/Line/Icon/Text").GetComponent<Text>()!.FontId);
+        Assert.Equal(Engine.Ui.Fonts.FontLibrary.DefaultId, rig.Find(error + "/Line/Text").GetComponent<Text>()!.FontId);
     }
 
     [Theory]
