@@ -10,13 +10,19 @@ using Velmora.Engine.Timing;
 using Velmora.Engine.Ui.Raylib;
 using Velmora.Engine.Web;
 using Velmora.Game;
+using Velmora.Game.Stage;
+using Velmora.Game.Stage.Autopilot;
+using Velmora.Game.State;
 using Velmora.RenderBench;
 
 // Frame time of the window host on a busy stage, or on one of the game's scenes with its user interface. Run under
 // Xvfb to measure the software renderer:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME | --layout NAME]
+// With --layout the game screen plays that stage layout under the autopilot, and the frames are timed from its
+// first enemy on, mid-fight.
 var batching = BatchMode.Instanced;
 string? scene = null;
+string? layout = null;
 var frames = 600;
 var warmup = 60;
 int distinct = 300, repeated = 2000, particles = 500;
@@ -30,6 +36,7 @@ for (var i = 0; i < args.Length; i++)
         case "--repeated": repeated = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--particles": particles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--scene": scene = args[++i]; break;
+        case "--layout": layout = args[++i]; break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
@@ -38,6 +45,7 @@ for (var i = 0; i < args.Length; i++)
 
 var world = new World(seed: 5);
 using var web = new WebRequests();
+if (layout is not null) scene = SceneNames.Game;
 if (scene is null) world.Scenes.Register("bench", w => BenchScene.Build(w, distinct, repeated, particles));
 else
 {
@@ -48,14 +56,30 @@ else
         Console.Error.WriteLine($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
         return 2;
     }
+    if (layout is not null)
+    {
+        if (StagePlayScene.ForLayout(world, layout) is not { } play)
+        {
+            Console.Error.WriteLine($"no stage layout named '{layout}'");
+            return 2;
+        }
+        world.SetService(new StagePlayRequest(play));
+        Autopilot.Install(world, new AutopilotSettings { Leave = false });
+    }
 }
-var options = new HostOptions { Frames = warmup + frames };
+// Mid-fight: the frames count once the first enemy of the stage is out, until enough are timed.
+Func<bool>? fighting = layout is null ? null : () => Params.ResultEnemyOnCount > 1;
+var options = new HostOptions { Frames = fighting is null ? warmup + frames : null };
 using var host = new RaylibWindowHost(world, options, "Velmora render bench");
 using var renderer = new RaylibRenderer(world.Log) { Batching = batching };
 using var ui = new UiRenderer { ModelDrawer = renderer };
 if (scene is not null) renderer.Overlays.Add(ui);
-var timer = new FrameTimer(renderer);
+var timer = new FrameTimer(renderer) { Counting = fighting };
 host.Renderer = timer;
+if (fighting is not null) host.FrameStarting += () =>
+{
+    if (timer.Times.Count >= warmup + frames) host.RequestQuit();
+};
 world.Scenes.Load(scene ?? "bench");
 host.Run();
 
@@ -65,7 +89,8 @@ double Percentile(double p) => times[Math.Min(times.Length - 1, (int)Math.Ceilin
 Console.WriteLine(scene is null
     ? string.Create(CultureInfo.InvariantCulture,
         $"batching {batching}: {distinct} distinct, {repeated} repeated, ~{particles} particles, {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}")
-    : string.Create(CultureInfo.InvariantCulture, $"scene {scene}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
+    : string.Create(CultureInfo.InvariantCulture,
+        $"scene {scene}{(layout is null ? "" : $" ({layout}, mid-fight)")}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"frame time median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, mean {times.Average():F2} ms; submit median {Median(timer.RenderTimes.Skip(warmup)):F2} ms"));
 Console.WriteLine("last frame: " + timer.LastStats);
@@ -83,6 +108,9 @@ internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double last = -1;
 
+    /// <summary>Frames are timed only while this holds, when given.</summary>
+    public Func<bool>? Counting { get; init; }
+
     public List<double> Times { get; } = [];
     /// <summary>Time spent handing the frame to the GL driver, without the step and the swap.</summary>
     public List<double> RenderTimes { get; } = [];
@@ -91,7 +119,7 @@ internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
     public void Render(World world, int screenWidth, int screenHeight)
     {
         var now = clock.Elapsed.TotalMilliseconds;
-        if (last >= 0) Times.Add(now - last);
+        if (last >= 0 && (Counting is null || Counting())) Times.Add(now - last);
         last = now;
         inner.Render(world, screenWidth, screenHeight);
         RenderTimes.Add(clock.Elapsed.TotalMilliseconds - now);
