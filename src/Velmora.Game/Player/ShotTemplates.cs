@@ -30,10 +30,12 @@ public static class ShotTemplates
     /// <summary>A streak along the line of flight, a white-hot core in an amber glow.</summary>
     public static void BuildMyCharaBom00(GameObject root)
     {
-        var core = ModelKit.Material("shot:vulcan:core", () => new Material(Shaders.Unlit, "VulcanCore") { Color = new Color(1f, 0.97f, 0.8f) });
-        ModelKit.Part(root, "Body", ModelKit.Mesh("shot:vulcan:core", () => Primitives.Capsule(0.06f, 1.6f, 6, 4)), core, default, new Vector3(90f, 0f, 0f));
-        ModelKit.Part(root, "Glow", ModelKit.Mesh("shot:vulcan:glow", () => Primitives.Capsule(0.2f, 2.2f, 6, 4)),
-            Glow("shot:vulcan:glow", new Color(1f, 0.6f, 0.15f, 0.55f)), default, new Vector3(90f, 0f, 0f));
+        var core = ModelKit.Material("shot:vulcan:core", () => new Material(Shaders.Unlit, "VulcanCore") { Color = new Color(1f, 0.86f, 0.42f) });
+        // Long for its width: the shot covers several units a frame. Seen from the camera it leaves straight through
+        // the sight, nearly end on, so it is wide enough to read as a bright bead there.
+        ModelKit.Part(root, "Body", ModelKit.Mesh("shot:vulcan:core", () => Primitives.Capsule(0.16f, 4.5f, 6, 4)), core, new Vector3(0f, 0f, 1.5f), new Vector3(90f, 0f, 0f));
+        ModelKit.Part(root, "Glow", ModelKit.Mesh("shot:vulcan:glow", () => Primitives.Capsule(0.7f, 6f, 6, 4)),
+            Glow("shot:vulcan:glow", new Color(1f, 0.55f, 0.12f, 0.65f)), new Vector3(0f, 0f, 1.5f), new Vector3(90f, 0f, 0f));
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = VulcanRadius;
@@ -57,7 +59,7 @@ public static class ShotTemplates
             p.Main.Loop = true;
             p.Main.StartLifetime = new MinMax(0.2f, 0.35f);
             p.Main.StartSpeed = new MinMax(0.5f, 3f);
-            p.Main.StartSize = new MinMax(0.35f, 0.7f);
+            p.Main.StartSize = new MinMax(0.5f, 0.95f);
             p.Main.MaxParticles = 90;
             p.Main.SimulationSpace = ParticleSpace.World;
             p.Shape.Type = ParticleShapeType.Cone;

@@ -46,20 +46,19 @@ public static class CraftTestScene
         return craft;
     }
 
-    /// <summary>Sky, ground, the craft's rig and the course.</summary>
+    /// <summary>Sky, the craft's rig and the course, with its ground under "Stage" as a stage's scenery is.</summary>
     public static MyChara Course(World world)
     {
         SharedObjects.Build(world);
         CraftTestScenery.Light(world, fog: true);
-        Ground(world);
         var craft = MyCharaRig.Build(world);
-        CraftTestCourse.Build(world);
+        Ground(CraftTestCourse.Build(world));
         return craft;
     }
 
-    private static void Ground(World world)
+    private static void Ground(GameObject stage)
     {
-        var ground = world.CreateObject("Ground");
+        var ground = stage.CreateChild("Ground");
         ground.Transform.Position = new Vector3(0f, -60f, 2000f);
         ModelKit.AddRenderer(ground, Primitives.Plane(3000f, 6000f, 30), ModelKit.Paint(new Color(0.32f, 0.45f, 0.36f)));
         var rock = ModelKit.Mesh("crafttest:rock", () => Primitives.Sphere(1f, 10, 7));
@@ -69,7 +68,7 @@ public static class CraftTestScene
         {
             var at = new Vector3(random.Next(-400, 400), -60f, random.Next(-100, 4300));
             var size = 6f + random.Next(30);
-            ModelKit.Part(ground.World.CreateObject("Rock"), "Body", rock, paint, at, default, new Vector3(size, size * 0.7f, size));
+            ModelKit.Part(ground.CreateChild("Rock"), "Body", rock, paint, at - ground.Transform.Position, default, new Vector3(size, size * 0.7f, size));
         }
     }
 }
