@@ -14,6 +14,7 @@ using Velmora.Engine.Ui;
 // meshes among the movers, two cameras and a canvas of 100 buttons under a hovering pointer, headless, and prints
 // steps per second and bytes allocated per step once warm.
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
+if (args is ["craft", .. var craftArgs]) return CraftLoad.Run(craftArgs);
 var steps = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 20_000;
 Measure("core: 2000 objects, 500 routines, 500 tweens", Build(full: false), steps);
 Measure("full: core + 300 colliders, 300 meshes, 2 cameras, 100 buttons under a pointer", Build(full: true), steps);

@@ -72,9 +72,22 @@ public sealed class Transform
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is { } p ? m * p.LocalToWorld : m;
+            var m = LocalMatrix();
+            for (var p = Parent; p is not null; p = p.Parent) m *= p.LocalMatrix();
+            return m;
         }
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the same numbers as the product of the three
+    /// matrices, without two full multiplications per level of every renderer's chain each step.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(localRotation);
+        m.M11 *= localScale.X; m.M12 *= localScale.X; m.M13 *= localScale.X;
+        m.M21 *= localScale.Y; m.M22 *= localScale.Y; m.M23 *= localScale.Y;
+        m.M31 *= localScale.Z; m.M32 *= localScale.Z; m.M33 *= localScale.Z;
+        m.M41 = localPosition.X; m.M42 = localPosition.Y; m.M43 = localPosition.Z;
+        return m;
     }
 
     public void Translate(Vector3 delta, bool inWorldSpace = false) =>
