@@ -26,6 +26,10 @@ public sealed class CraftTestPilot : Component
     private bool dragging;
     private bool homingHeld;
     private int homingWait;
+    private int lockedFor;
+
+    /// <summary>Frames a lock waits before its laser goes, as a player's thumb would take: the marker shows meanwhile.</summary>
+    public int LockToFireFrames = 30;
 
     protected override void Start() => random = new Random(Seed);
 
@@ -76,7 +80,13 @@ public sealed class CraftTestPilot : Component
             homingWait--;
             return;
         }
-        if (!LockWaiting()) return;
+        if (!LockWaiting())
+        {
+            lockedFor = 0;
+            return;
+        }
+        if (++lockedFor < LockToFireFrames) return;
+        lockedFor = random.Next(8);
         homing.OnClickButtonDown();
         homingHeld = true;
     }
