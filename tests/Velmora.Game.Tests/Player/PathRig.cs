@@ -29,11 +29,8 @@ internal sealed class PathRig
             o.Transform.Position = points[i].position;
             var no = i;
             var type = points[i].type;
-            o.AddComponent<MovePoint>(p =>
-            {
-                p.PointNo = no;
-                p.PointType = type;
-            });
+            // The point fixes its mode from its enemy kind when made; the rig's legs take theirs afterwards.
+            o.AddComponent<MovePoint>(p => p.PointNo = no).PointType = type;
         }
         Driver = World.CreateObject("Driver").AddComponent<PathDriver>(d => d.Chara = Chara);
         if (points.Length > 1) PlaceAtStart();

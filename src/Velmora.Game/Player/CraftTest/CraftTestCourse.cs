@@ -44,19 +44,26 @@ public static class CraftTestCourse
         var stage = world.Find(MyChara.StageObjectName) ?? world.CreateObject(MyChara.StageObjectName);
         for (var i = 0; i < Points.Length; i++)
         {
-            var (position, type) = Points[i];
+            var (position, _) = Points[i];
             var point = stage.CreateChild($"MovePoint{i:D2}");
             point.Transform.Position = position;
             var no = i;
             point.AddComponent<MovePoint>(p =>
             {
                 p.PointNo = no;
-                p.PointType = type;
                 p.ResponsNo = -1;
             });
         }
         Wall(stage);
         return stage;
+    }
+
+    /// <summary>Gives the course's way-points their leg modes. A way-point fixes its mode from its enemy kind when
+    /// it is made; the course has none (the director releases its own stand-ins), so this runs after they are.</summary>
+    public static void ApplyModes(MyChara craft)
+    {
+        for (var i = 0; i < Points.Length && i < craft.MovePointLen; i++)
+            if (craft.MovePoint[i] is { } point) point.PointType = Points[i].Type;
     }
 
     /// <summary>The straight legs of the course as the flyability check takes them, from way-point 0.</summary>

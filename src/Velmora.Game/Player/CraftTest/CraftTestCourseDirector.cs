@@ -45,7 +45,11 @@ public sealed class CraftTestCourseDirector : Component
     private float continueIn = -1f;
     private GameObject? formation;
 
-    protected override void Awake() => Params.LockOnCount = 0;
+    protected override void Awake()
+    {
+        Params.LockOnCount = 0;
+        CraftTestCourse.ApplyModes(Craft);
+    }
 
     protected override void Update()
     {
