@@ -43,6 +43,8 @@ internal static class CraftLoad
         var hits = Params.ResultHomingHitCount;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var gcs = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var paused = GC.GetTotalPauseDuration();
         var slowest = 0.0;
         var total = Stopwatch.StartNew();
         var one = new Stopwatch();
@@ -69,7 +71,7 @@ internal static class CraftLoad
         // show the simulation's own pace.
         Console.WriteLine($"  steps per second over 500-step stretches: median {chunks[chunks.Count / 2]:F0}, best {chunks[^1]:F0}");
         Console.WriteLine($"  processor time per step (all threads): {cpuPerStep:F0} µs");
-        Console.WriteLine($"  bytes allocated per step: {(double)allocated / steps:F2}");
+        Console.WriteLine($"  bytes allocated per step: {(double)allocated / steps:F2}; collections {GC.CollectionCount(0) - gcs.Item1}/{GC.CollectionCount(1) - gcs.Item2}/{GC.CollectionCount(2) - gcs.Item3} (gen 0/1/2), paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms");
         return 0;
     }
 
