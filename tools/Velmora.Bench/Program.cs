@@ -17,9 +17,11 @@ using Velmora.Engine.Ui;
 //          slowest step, the contact pass's share and the collections of each generation.
 // Arguments: the scenarios to run (all when none is named) and a number of steps for core and full;
 // "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "stage [LAYOUT]" flies a stage
-// layout from its launch to its warp (see StageFlightBench).
+// layout from its launch to its warp (see StageFlightBench); "craft [STEPS]" the craft on its fixture course under
+// fire (see CraftLoad).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
 if (args is ["stage", .. var layout]) return StageFlightBench.Run(layout);
+if (args is ["craft", .. var craftArgs]) return CraftLoad.Run(craftArgs);
 var steps = 20_000;
 var churnSeconds = 60f;
 var chosen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
