@@ -36,6 +36,7 @@ public static class GameApp
         var fonts = FontLibrary.For(world);
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
+        fonts.RequireCodepoints(Title.LicenseNotice.Texts);
         RegisterScenes(world);
     }
 
@@ -46,12 +47,17 @@ public static class GameApp
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         Title.TitleScene.Register(world);
         Shop.ShopScene.Register(world);
+        Title.TransferTemplates.Register(world);
+        Title.TransferTestScene.Register(world);
         foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
+        Enemies.EnemyTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
         Stage.GameScreenTemplates.Register(world);
         Stage.GameHudTestScene.Register(world);
+        Stage.StageContent.Register(world);
+        Stage.StagePlayScene.Register(world);
     }
 }

@@ -158,8 +158,10 @@ public static class MyCharaRig
 
     private static void BuildCamera(GameObject root)
     {
-        var vibration = ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(
-            root, "CameraSystem"), "CameraBase"), "CameraRotateCurve"), "CameraInputAngle"), "CameraRotateLoop"), "CameraVibration");
+        var cameraSystem = ModelKit.Node(root, "CameraSystem");
+        cameraSystem.AddComponent<CameraSystem>();
+        var vibration = ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(
+            cameraSystem, "CameraBase"), "CameraRotateCurve"), "CameraInputAngle"), "CameraRotateLoop"), "CameraVibration");
         var cameraObject = ModelKit.Node(vibration, CameraName, CameraRest, CameraRestAngles);
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>(c =>

@@ -30,21 +30,12 @@ public static class PlayerTemplates
         world.Templates.Register(MyCharaBom01Path, BuildMyCharaBom01);
         world.Templates.Register(EnemyAimingPath, BuildEnemyAiming);
         world.Templates.Register(SmokePath, BuildSmoke);
+        ShotTemplates.Register(world);
     }
 
-    public static void BuildMyCharaBom00(GameObject root)
-    {
-        var glow = ModelKit.Material("shot:vulcan", () => new Material(Shaders.Unlit, "Vulcan") { Color = new Color(1f, 0.92f, 0.45f) });
-        ModelKit.Part(root, "Body", ModelKit.Mesh("shot:vulcan", () => Primitives.Capsule(0.09f, 0.9f, 8, 6)), glow, default, new Vector3(90f, 0f, 0f));
-        root.AddComponent<MyCharaBom00>();
-    }
+    public static void BuildMyCharaBom00(GameObject root) => ShotTemplates.BuildMyCharaBom00(root);
 
-    public static void BuildMyCharaBom01(GameObject root)
-    {
-        var glow = ModelKit.Material("shot:homing", () => new Material(Shaders.Unlit, "Homing") { Color = new Color(0.55f, 0.95f, 1f) });
-        ModelKit.Part(root, "Body", ModelKit.Mesh("shot:homing", () => Primitives.Sphere(0.22f, 10, 8)), glow);
-        root.AddComponent<MyCharaBom01>();
-    }
+    public static void BuildMyCharaBom01(GameObject root) => ShotTemplates.BuildMyCharaBom01(root);
 
     public static void BuildEnemyAiming(GameObject root)
     {

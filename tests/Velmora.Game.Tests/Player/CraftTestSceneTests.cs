@@ -34,7 +34,7 @@ public class CraftTestSceneTests
         }
 
         Assert.False(craft.InputDisableFlgH);
-        Assert.Equal(6, craft.MovePointLen);
+        Assert.Equal(CraftTestCourse.Points.Length, craft.MovePointLen);
         Assert.True(locked >= 1, "nothing was locked");
         Assert.True(lasersAtLocks > 0, "no laser went to a lock");
         // The rammers hit.

@@ -24,6 +24,9 @@ public sealed class StandInHulk : Component, IHitPointEnemy
     public int LockOnCount;
     public bool isLockOn;
     public GameObject? GameObjectLockOn;
+    /// <summary>Hits taken from homing lasers (which name a target) and from the vulcan (which names none).</summary>
+    public int HomingHits;
+    public int VulcanHits;
 
     private MyChara? craft;
     private Camera? camera;
@@ -61,6 +64,8 @@ public sealed class StandInHulk : Component, IHitPointEnemy
     /// <summary>A shot's hit: a homing laser names the point it was sent to, a vulcan shot names none.</summary>
     public void DamageCheck(GameObject? GameObjectMomingTarget, Vector3 BomPosition)
     {
+        if (GameObjectMomingTarget is null) VulcanHits++;
+        else HomingHits++;
         if (GameObjectMomingTarget)
         {
             if (GameObjectMomingTarget == GameObjectLockOn)
