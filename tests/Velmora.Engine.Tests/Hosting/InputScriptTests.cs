@@ -19,10 +19,12 @@ public class InputScriptTests
             back
             steps 12
             shot out dir/a b.png
+            drag -600  12.5 Canvas/Scroll View
             """);
 
         Assert.Equal(
-            ["3 wait Canvas/Scroll View/Button 1", "4 scene Title", "5 click Canvas/A B", "6 back", "7 steps 12", "8 shot out dir/a b.png"],
+            ["3 wait Canvas/Scroll View/Button 1", "4 scene Title", "5 click Canvas/A B", "6 back", "7 steps 12", "8 shot out dir/a b.png",
+                "9 drag -600 12.5 Canvas/Scroll View"],
             script.Commands.Select(c => $"{c.Line} {c}"));
     }
 
@@ -32,11 +34,41 @@ public class InputScriptTests
     [InlineData("steps -1", "line 2: steps takes a whole number")]
     [InlineData("steps many", "line 2: steps takes a whole number")]
     [InlineData("back now", "line 2: back takes nothing")]
+    [InlineData("drag -600 Canvas/List", "line 2: drag takes two numbers of pixels and a path")]
+    [InlineData("drag 1e9 0 Canvas/List", "line 2: drag takes two numbers of pixels and a path")]
+    [InlineData("drag -600 0", "line 2: drag takes two numbers of pixels and a path")]
     public void ABadLineIsRefusedNamingTheFileAndLine(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("back\n" + line, "my.txt"));
 
         Assert.StartsWith("my.txt " + message, e.Message);
+    }
+
+    [Theory]
+    [InlineData(@"type 123456789012", "123456789012")]
+    [InlineData(@"type \s", " ")]
+    [InlineData(@"type  Pa55 word\s ", "Pa55 word ")]
+    [InlineData(@"type ab\bc\n", "ab\bc\n")]
+    [InlineData(@"type C:\\dir", @"C:\dir")]
+    public void TypedTextRunsToTheLineEndWithEscapesAndIsNeverShown(string line, string typed)
+    {
+        var command = Assert.Single(InputScript.Parse(line).Commands);
+
+        Assert.Equal(ScriptCommandKind.Type, command.Kind);
+        Assert.Equal(typed, command.Argument);
+        Assert.Equal($"type ({typed.Length} characters)", command.ToString());
+    }
+
+    [Theory]
+    [InlineData("type", "line 1: type needs a text")]
+    [InlineData(@"type secret\q", "line 1: type: a backslash is followed by none of s, n, b, \\")]
+    [InlineData(@"type secret\", "line 1: type: a backslash is followed by none of s, n, b, \\")]
+    public void ABadTypeLineIsRefusedWithoutItsText(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(line, "my.txt"));
+
+        Assert.Equal("my.txt " + message, e.Message);
+        Assert.DoesNotContain("secret", e.Message);
     }
 
     [Fact]
@@ -71,6 +103,15 @@ public class InputScriptTests
             return () => clicks;
         }
 
+        public InputField Field(string name, Vector2 at)
+        {
+            var rect = Canvas.CreateChild(name).AddComponent<RectTransform>();
+            rect.AnchoredPosition = at;
+            rect.SizeDelta = new Vector2(300f, 60f);
+            rect.GameObject.AddComponent<Image>();
+            return rect.GameObject.AddComponent<InputField>();
+        }
+
         public int Run(int maxSteps = 5000)
         {
             var steps = 0;
@@ -98,6 +139,20 @@ public class InputScriptTests
         Assert.Equal(1, small());
         Assert.Equal(0, covered());
         Assert.Equal(0, rig.Runner.ExitCode);
+    }
+
+    [Fact]
+    public void TypingGoesIntoTheFieldAClickFocused()
+    {
+        var rig = new Rig("click Canvas/Id\ntype 1234\\b5\nclick Canvas/Pass\ntype \\sPa55\\s\ntype \\nx\nsteps 1");
+        var id = rig.Field("Id", new Vector2(0f, 100f));
+        var pass = rig.Field("Pass", new Vector2(0f, -100f));
+
+        rig.Run();
+
+        Assert.Equal(0, rig.Runner.ExitCode);
+        Assert.Equal(("1235", " Pa55 "), (id.Text, pass.Text));
+        Assert.False(pass.IsFocused);
     }
 
     [Fact]
@@ -140,6 +195,45 @@ public class InputScriptTests
         Assert.Equal(16, steps);
         Assert.Equal(["a.png"], rig.Runner.Shots);
         Assert.False(File.Exists("a.png"));
+    }
+
+    /// <summary>Records what a drag handler on a widget is told.</summary>
+    private sealed class DragLog : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Events { get; } = [];
+        public Vector2 Moved { get; private set; }
+
+        public void OnBeginDrag(PointerEventData e) => Events.Add("begin");
+        public void OnDrag(PointerEventData e) => Moved += e.Delta;
+        public void OnEndDrag(PointerEventData e) => Events.Add($"end {e.Position.X - e.PressPosition.X:0} {e.Position.Y - e.PressPosition.Y:0}");
+    }
+
+    [Fact]
+    public void ADragPressesAtTheWidgetsMiddleMovesByTheOffsetOverItsStepsAndLetsGoThere()
+    {
+        var rig = new Rig("drag -600 40 Canvas/List");
+        var clicks = rig.Button("List", new Vector2(100f, 0f), new Vector2(800f, 300f));
+        var log = rig.World.Find("Canvas/List")!.AddComponent<DragLog>();
+
+        var steps = rig.Run();
+
+        Assert.Equal(["begin", "end -600 40"], log.Events);
+        Assert.Equal(new Vector2(-600f, 40f), log.Moved);
+        Assert.Equal(0, clicks());
+        // The press, the moves, the release, and the step that finds the script's end.
+        Assert.Equal(1 + InputScriptRunner.DragSteps + 1 + 1, steps);
+        Assert.Equal(0, rig.Runner.ExitCode);
+    }
+
+    [Fact]
+    public void ADragOfSomethingThatIsNotAWidgetFails()
+    {
+        var rig = new Rig("drag 10 0 Plain");
+        rig.World.CreateObject("Plain");
+
+        rig.Run();
+
+        Assert.Equal("test.txt line 1: drag 10 0 Plain: not a widget", rig.Runner.Failure);
     }
 
     private sealed class Watch(Action<World> look) : IFrameSystem

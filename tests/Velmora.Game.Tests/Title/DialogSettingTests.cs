@@ -197,17 +197,6 @@ public sealed class DialogSettingTests
         Assert.Equal(["SeClick"], rig.Effects);
     }
 
-    [Fact]
-    public void ATransferDialogNotBuiltYetOpensNothingAndSaysSoOnce()
-    {
-        using var rig = OpenSettings();
-
-        rig.Click(Dialog + "/Line/ButtonRestore");
-
-        Assert.Equal([DialogSetting.InstanceName], rig.ChildrenOf("Canvas").Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal)));
-        Assert.Single(rig.Log, l => l.Contains(DialogSetting.RestorePath, StringComparison.Ordinal));
-    }
-
     [Theory]
     // the button, the link setting it opens
     [InlineData("ButtonPrivacy", nameof(LinkSettings.PrivacyPolicyUrl))]
