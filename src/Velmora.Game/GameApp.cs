@@ -31,7 +31,6 @@ public static class GameApp
             Params.StoreVelmoraUrl = links.StoreVelmoraUrl;
             Params.AdMobAppId = platform.Settings.AdMobAppId;
             Params.AdMobRewordId = platform.Settings.AdMobRewordId;
-            platform.Hooks.PostOpened ??= PostPanelView.Attach;
         }
         Localize.Attach(context.Prefs, context.Clock, links.StoreLinkPrefix, network => context.AdReady(network));
         // Every character the game can show is in the glyph atlas from the start, so none is built mid-game.

@@ -7,14 +7,14 @@ using Velmora.Game.Tests.State;
 namespace Velmora.Game.Tests.Platform;
 
 [Collection(GameStateCollection.Name)]
-public sealed class PostPanelViewTests
+public sealed class SharePanelTests
 {
     [Theory]
     // the picture file as it lies in the data folder; whether the panel shows a picture
     [InlineData("png", true)]
     [InlineData("none", false)]
     [InlineData("garbage", false)]
-    public void AShareShowsItsTextAndAReadablePictureAndPostAnswersIt(string picture, bool shown)
+    public void AShareShowsItsTextAndAReadablePictureOnItsPanelAndPostAnswersIt(string picture, bool shown)
     {
         using var rig = new ScreenRig();
         var files = rig.Game.Context.Files!;
@@ -27,10 +27,10 @@ public sealed class PostPanelViewTests
         sheet.Share("Flying with Sakura", Params.SocialFileName, answers.Add);
         rig.Step();
         const string panel = ShareSheet.PanelObjectName + "/";
-        Assert.Equal("Flying with Sakura", rig.TextAt(panel + "Back/Text"));
-        Assert.Equal(shown, rig.World.Find(panel + PostPanelView.PicturePath)?.GetComponent<RawImage>()?.Texture is not null);
+        Assert.Equal("Flying with Sakura", rig.TextAt(panel + "Box/Text"));
+        Assert.Equal(shown, rig.World.Find(panel + "Box/Picture")?.GetComponent<RawImage>()?.Texture is not null);
 
-        rig.Click(panel + PostPanelView.PostPath);
+        rig.Click(panel + PlatformPanelWidgets.ButtonPostPath);
         rig.Step();
 
         Assert.Equal([ShareResult.Done], answers);
@@ -47,7 +47,7 @@ public sealed class PostPanelViewTests
         sheet.Share("one", null, answers.Add);
         rig.Step();
 
-        rig.Click(ShareSheet.PanelObjectName + "/" + PostPanelView.CancelPath);
+        rig.Click(ShareSheet.PanelObjectName + "/" + PlatformPanelWidgets.ButtonCancelPath);
         rig.Step();
 
         Assert.Equal([ShareResult.Cancelled], answers);
