@@ -37,6 +37,7 @@ public static class GameApp
         var fonts = FontLibrary.For(world);
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
+        fonts.RequireCodepoints(Title.LicenseNotice.Texts);
         RegisterScenes(world);
     }
 
@@ -49,12 +50,17 @@ public static class GameApp
         Title.PresentTemplates.Register(world);
         Title.PromotionTestScene.Register(world);
         Shop.ShopScene.Register(world);
+        Title.TransferTemplates.Register(world);
+        Title.TransferTestScene.Register(world);
         foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
+        Enemies.EnemyTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
         Stage.GameScreenTemplates.Register(world);
         Stage.GameHudTestScene.Register(world);
+        Stage.StageContent.Register(world);
+        Stage.StagePlayScene.Register(world);
     }
 }

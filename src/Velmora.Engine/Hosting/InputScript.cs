@@ -16,6 +16,8 @@ public enum ScriptCommandKind
     Steps,
     /// <summary>A picture of the next drawn frame to the file.</summary>
     Shot,
+    /// <summary>Characters typed in one step, into whichever field has the focus.</summary>
+    Type,
 }
 
 /// <summary>One line of a script: what to do, its argument (a path, scene or file: the rest of the line) and,
@@ -26,14 +28,17 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Argu
     {
         ScriptCommandKind.Back => "back",
         ScriptCommandKind.Steps => string.Create(CultureInfo.InvariantCulture, $"steps {Count}"),
+        // Typed text may be a password: messages name only its length.
+        ScriptCommandKind.Type => string.Create(CultureInfo.InvariantCulture, $"type ({Argument.Length} characters)"),
         _ => Kind.ToString().ToLowerInvariant() + " " + Argument,
     };
 }
 
 /// <summary>
 /// A developer's input script, a command a line: "wait PATH", "scene NAME", "click PATH", "back", "steps N",
-/// "shot FILE"; a path, name or file runs to the end of its line, so it may hold spaces. Blank lines and lines
-/// starting with "#" are skipped.
+/// "shot FILE", "type TEXT"; a path, name, file or text runs to the end of its line, so it may hold spaces. In a
+/// text, "\s" is a space (so one can begin or end it), "\n" the Enter key, "\b" Backspace and "\\" a
+/// backslash. Blank lines and lines starting with "#" are skipped.
 /// </summary>
 public sealed class InputScript
 {
@@ -88,6 +93,11 @@ public sealed class InputScript
             case "scene": return WithArgument(ScriptCommandKind.Scene, "a scene name");
             case "click": return WithArgument(ScriptCommandKind.Click, "a path");
             case "shot": return WithArgument(ScriptCommandKind.Shot, "a file");
+            case "type":
+                // The line itself is left out of these messages: it may hold a password.
+                if (rest.Length == 0) throw new FormatException($"{name} line {number}: type needs a text");
+                return new ScriptCommand(number, ScriptCommandKind.Type,
+                    Unescape(rest) ?? throw new FormatException($"{name} line {number}: type: a backslash is followed by none of s, n, b, \\"));
             case "back":
                 if (rest.Length > 0) throw Bad("back takes nothing");
                 return new ScriptCommand(number, ScriptCommandKind.Back, "");
@@ -96,10 +106,33 @@ public sealed class InputScript
                     throw Bad("steps takes a whole number");
                 return new ScriptCommand(number, ScriptCommandKind.Steps, "", count);
             default:
-                throw Bad("not a command (wait, scene, click, back, steps, shot)");
+                throw Bad("not a command (wait, scene, click, back, steps, shot, type)");
         }
 
         ScriptCommand WithArgument(ScriptCommandKind kind, string what) =>
             rest.Length == 0 ? throw Bad($"{word} needs {what}") : new ScriptCommand(number, kind, rest);
+    }
+
+    private static string? Unescape(string text)
+    {
+        var typed = new System.Text.StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] != '\\')
+            {
+                typed.Append(text[i]);
+                continue;
+            }
+            if (++i == text.Length) return null;
+            switch (text[i])
+            {
+                case 's': typed.Append(' '); break;
+                case 'n': typed.Append('\n'); break;
+                case 'b': typed.Append('\b'); break;
+                case '\\': typed.Append('\\'); break;
+                default: return null;
+            }
+        }
+        return typed.ToString();
     }
 }

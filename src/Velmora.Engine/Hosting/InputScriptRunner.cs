@@ -116,6 +116,10 @@ public sealed class InputScriptRunner : IInputSource
                 frame.BackPressed = true;
                 Next();
                 return false;
+            case ScriptCommandKind.Type:
+                frame.Typed.Append(command.Argument);
+                Next();
+                return false;
             case ScriptCommandKind.Steps:
                 if (stepsLeft < 0) stepsLeft = command.Count;
                 if (stepsLeft == 0) return true;

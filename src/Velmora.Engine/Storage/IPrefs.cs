@@ -12,4 +12,11 @@ public interface IPrefs
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/>, whose sets and deletes on this store land together: all of them once it
+    /// returns, none of them when it throws or the process dies first. Reads inside see the writes made so far.
+    /// A batch inside a batch joins the outer one. A store that writes nothing to disk just runs the writes.
+    /// </summary>
+    void Batch(Action writes) => writes();
 }

@@ -4,6 +4,7 @@ namespace Velmora.Engine.Storage;
 public sealed class MemoryPrefs : IPrefs
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool inBatch;
 
     public IReadOnlyDictionary<string, object> Values => values;
 
@@ -16,4 +17,32 @@ public sealed class MemoryPrefs : IPrefs
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
+
+    /// <summary>Throwing writes leave the values as they were before the batch, as the disk store does.</summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (inBatch)
+        {
+            writes();
+            return;
+        }
+        var before = new Dictionary<string, object>(values, StringComparer.Ordinal);
+        inBatch = true;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            values.Clear();
+            foreach (var (key, value) in before)
+                values[key] = value;
+            throw;
+        }
+        finally
+        {
+            inBatch = false;
+        }
+    }
 }

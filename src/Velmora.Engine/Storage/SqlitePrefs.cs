@@ -5,7 +5,8 @@ namespace Velmora.Engine.Storage;
 /// <summary>
 /// The settings store on disk: one SQLite file, each value kept with its type.
 /// Every set is its own committed transaction with a full sync, so a value that a set has returned
-/// survives a crash or a killed process; reads come from a cache of what is committed.
+/// survives a crash or a killed process; reads come from a cache of what is committed. A batch is one
+/// transaction and one sync for all its writes, so it lands whole or not at all.
 /// </summary>
 public sealed class SqlitePrefs : IPrefs, IDisposable
 {
@@ -32,6 +33,11 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
     private bool disposed;
+
+    // While a batch runs: its transaction, and what it has written but not committed (null: deleted).
+    private SqliteTransaction? transaction;
+    private readonly Dictionary<string, object?> pending = new(StringComparer.Ordinal);
+    private bool pendingDeleteAll;
 
     /// <summary>
     /// Opens or creates the store at <paramref name="path"/>. A file that is not a sound database is kept aside
@@ -93,11 +99,14 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            if (!cache.ContainsKey(key))
+            if (!TryGetCurrent(key, out _))
                 return;
             deleteKey.Value = key;
             delete.ExecuteNonQuery();
-            cache.Remove(key);
+            if (transaction is null)
+                cache.Remove(key);
+            else
+                pending[key] = null;
         }
     }
 
@@ -107,9 +116,69 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         {
             ThrowIfDisposed();
             using var command = connection.CreateCommand();
+            command.Transaction = transaction;
             command.CommandText = "DELETE FROM prefs";
             command.ExecuteNonQuery();
-            cache.Clear();
+            if (transaction is null)
+            {
+                cache.Clear();
+                return;
+            }
+            pending.Clear();
+            pendingDeleteAll = true;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: its sets and deletes commit together with one sync, and
+    /// the cache takes them only after the commit. When the writes throw, or the commit fails (a full disk), the
+    /// transaction is rolled back and the store reads as before; a killed process leaves no part of it on disk.
+    /// The store stays locked to other threads meanwhile.
+    /// </summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (transaction is not null)
+            {
+                writes();
+                return;
+            }
+            transaction = connection.BeginTransaction();
+            upsert.Transaction = transaction;
+            delete.Transaction = transaction;
+            try
+            {
+                writes();
+                ThrowIfDisposed();
+                transaction.Commit();
+                if (pendingDeleteAll)
+                    cache.Clear();
+                foreach (var (key, value) in pending)
+                {
+                    if (value is null)
+                        cache.Remove(key);
+                    else
+                        cache[key] = value;
+                }
+            }
+            catch
+            {
+                if (!disposed)
+                    transaction.Rollback();
+                throw;
+            }
+            finally
+            {
+                upsert.Transaction = null;
+                delete.Transaction = null;
+                transaction.Dispose();
+                transaction = null;
+                pending.Clear();
+                pendingDeleteAll = false;
+            }
         }
     }
 
@@ -132,8 +201,21 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            return cache.TryGetValue(key, out value);
+            return TryGetCurrent(key, out value);
         }
+    }
+
+    // What a read sees: inside a batch its own writes, else the committed cache.
+    private bool TryGetCurrent(string key, out object? value)
+    {
+        if (transaction is not null)
+        {
+            if (pending.TryGetValue(key, out value))
+                return value is not null;
+            if (pendingDeleteAll)
+                return false;
+        }
+        return cache.TryGetValue(key, out value);
     }
 
     private void Write(string key, Kind kind, object cached, object stored)
@@ -143,7 +225,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         {
             ThrowIfDisposed();
             // Setters are often called with the value already stored; that costs no disk sync.
-            if (cache.TryGetValue(key, out var current) && current.Equals(cached))
+            if (TryGetCurrent(key, out var current) && current!.Equals(cached))
                 return;
             upsertKey.Value = key;
             upsertKind.Value = (int)kind;
@@ -156,7 +238,10 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             upsertValue.Value = stored;
             upsert.ExecuteNonQuery();
             // The cache changes only after the commit, so it never shows a value the disk lacks.
-            cache[key] = cached;
+            if (transaction is null)
+                cache[key] = cached;
+            else
+                pending[key] = cached;
         }
     }
 

@@ -9,6 +9,7 @@ public sealed class WebRequests : IDisposable
     private const int ReadChunk = 16 * 1024;
 
     private readonly HttpClient client;
+    private int inFlight;
 
     /// <param name="handler">The transport; tests pass their own. Null uses the system's sockets.</param>
     /// <param name="timeout">How long a request may take before it fails; null keeps HttpClient's 100 s.</param>
@@ -18,6 +19,10 @@ public sealed class WebRequests : IDisposable
         if (timeout is { } limit)
             client.Timeout = limit;
     }
+
+    /// <summary>Requests sent whose network work has not ended yet; a test waits on it between steps, so every
+    /// answer that can arrive has arrived before the next step polls.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
 
     public WebRequest Get(string url, long maxBodyBytes = BodyCaps.Text) =>
         Start(url, maxBodyBytes, uri => new HttpRequestMessage(HttpMethod.Get, uri));
@@ -36,10 +41,23 @@ public sealed class WebRequests : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(maxBodyBytes);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return new WebRequest(WebResult.Failed(0, $"\"{url}\" is not an http or https address."));
+        Interlocked.Increment(ref inFlight);
         return new WebRequest(token => Send(build(uri), maxBodyBytes, token));
     }
 
     private async Task<WebResult> Send(HttpRequestMessage request, long maxBodyBytes, CancellationToken token)
+    {
+        try
+        {
+            return await SendOnce(request, maxBodyBytes, token).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref inFlight);
+        }
+    }
+
+    private async Task<WebResult> SendOnce(HttpRequestMessage request, long maxBodyBytes, CancellationToken token)
     {
         try
         {

@@ -39,6 +39,33 @@ public class InputScriptTests
         Assert.StartsWith("my.txt " + message, e.Message);
     }
 
+    [Theory]
+    [InlineData(@"type 123456789012", "123456789012")]
+    [InlineData(@"type \s", " ")]
+    [InlineData(@"type  Pa55 word\s ", "Pa55 word ")]
+    [InlineData(@"type ab\bc\n", "ab\bc\n")]
+    [InlineData(@"type C:\\dir", @"C:\dir")]
+    public void TypedTextRunsToTheLineEndWithEscapesAndIsNeverShown(string line, string typed)
+    {
+        var command = Assert.Single(InputScript.Parse(line).Commands);
+
+        Assert.Equal(ScriptCommandKind.Type, command.Kind);
+        Assert.Equal(typed, command.Argument);
+        Assert.Equal($"type ({typed.Length} characters)", command.ToString());
+    }
+
+    [Theory]
+    [InlineData("type", "line 1: type needs a text")]
+    [InlineData(@"type secret\q", "line 1: type: a backslash is followed by none of s, n, b, \\")]
+    [InlineData(@"type secret\", "line 1: type: a backslash is followed by none of s, n, b, \\")]
+    public void ABadTypeLineIsRefusedWithoutItsText(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(line, "my.txt"));
+
+        Assert.Equal("my.txt " + message, e.Message);
+        Assert.DoesNotContain("secret", e.Message);
+    }
+
     [Fact]
     public void AMissingFileIsRefusedWithItsName()
     {
@@ -71,6 +98,15 @@ public class InputScriptTests
             return () => clicks;
         }
 
+        public InputField Field(string name, Vector2 at)
+        {
+            var rect = Canvas.CreateChild(name).AddComponent<RectTransform>();
+            rect.AnchoredPosition = at;
+            rect.SizeDelta = new Vector2(300f, 60f);
+            rect.GameObject.AddComponent<Image>();
+            return rect.GameObject.AddComponent<InputField>();
+        }
+
         public int Run(int maxSteps = 5000)
         {
             var steps = 0;
@@ -98,6 +134,20 @@ public class InputScriptTests
         Assert.Equal(1, small());
         Assert.Equal(0, covered());
         Assert.Equal(0, rig.Runner.ExitCode);
+    }
+
+    [Fact]
+    public void TypingGoesIntoTheFieldAClickFocused()
+    {
+        var rig = new Rig("click Canvas/Id\ntype 1234\\b5\nclick Canvas/Pass\ntype \\sPa55\\s\ntype \\nx\nsteps 1");
+        var id = rig.Field("Id", new Vector2(0f, 100f));
+        var pass = rig.Field("Pass", new Vector2(0f, -100f));
+
+        rig.Run();
+
+        Assert.Equal(0, rig.Runner.ExitCode);
+        Assert.Equal(("1235", " Pa55 "), (id.Text, pass.Text));
+        Assert.False(pass.IsFocused);
     }
 
     [Fact]

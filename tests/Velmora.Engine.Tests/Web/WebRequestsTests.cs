@@ -83,6 +83,31 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Equal("late", request.Text);
     }
 
+    [Fact]
+    public async Task Requests_count_in_flight_until_their_work_ends_however_it_ends()
+    {
+        var release = new TaskCompletionSource();
+        await using var server = new LoopbackServer(async _ =>
+        {
+            await release.Task.WaitAsync(Deadline);
+            return LoopbackServer.Answer(200, "OK", "late");
+        });
+        Assert.Equal(0, web.InFlight);
+
+        var held = web.Get(server.BaseAddress + "held");
+        var abandoned = web.Get(server.BaseAddress + "abandoned");
+        var refused = web.Get($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/");
+        var notHttp = web.Get("ftp://127.0.0.1/");
+        Assert.True(SpinWait.SpinUntil(() => web.InFlight == 2, Deadline), "the refused one never ended");
+        Assert.True(refused.IsDone && notHttp.IsDone);
+
+        abandoned.Abort();
+        Assert.True(SpinWait.SpinUntil(() => web.InFlight == 1, Deadline), "the abandoned one never ended");
+        release.SetResult();
+        Assert.True(SpinWait.SpinUntil(() => web.InFlight == 0, Deadline), "the held one never ended");
+        Assert.Equal("late", held.Text);
+    }
+
     [Theory]
     [InlineData(1000, true, false)]
     [InlineData(1001, true, true)]

@@ -20,7 +20,7 @@ internal sealed class PresentRig : IDisposable
 
     /// <param name="ready">the networks with a video, by name, comma-separated</param>
     public PresentRig(string ready = AdMob + "," + AppLovin + "," + VidoraAds, bool rewarded = true, float videoSeconds = 1f,
-        NetworkReach reach = NetworkReach.ViaLocalNetwork, IProcessLauncher? launcher = null)
+        NetworkReach reach = NetworkReach.ViaLocalNetwork, RecordingProcessLauncher? launcher = null)
     {
         var names = ready.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         VideoNetworkSettings Network(string name) => new() { Ready = names.Contains(name), Rewarded = rewarded, VideoSeconds = videoSeconds };
