@@ -5,7 +5,6 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Ui;
 using Velmora.Game.State;
-using Velmora.Game.Tests.Platform;
 using Velmora.Game.Tests.State;
 using Velmora.Game.Title;
 using Velmora.Server;
@@ -75,9 +74,9 @@ public sealed class DialogOsusumeTests
     [Fact]
     public void DownloadStoresTheStoreLinkBeforeOpeningItAndCloses()
     {
-        var launcher = new SnoopingLauncher();
-        using var rig = new ScreenRig(launcher: launcher);
-        launcher.Snoop = () => rig.Game.Prefs.GetString("VelmoraAdRequestFinish", "");
+        using var rig = new ScreenRig();
+        var storedAtOpening = new List<string>();
+        rig.LinkOpening = () => storedAtOpening.Add(rig.Game.Prefs.GetString("VelmoraAdRequestFinish", ""));
         rig.Load(SceneNames.Title);
         var dialog = Open(rig);
         var link = Localize.VelmoraAdUrl;
@@ -86,7 +85,8 @@ public sealed class DialogOsusumeTests
         rig.Click(Dialog + "/Line/ButtonDownload");
         rig.Seconds(0.5f);
 
-        Assert.Equal([(link, link)], launcher.Opened);
+        Assert.Equal([link], Assert.Single(rig.Launcher.Started).ArgumentList);
+        Assert.Equal([link], storedAtOpening);
         Assert.False(dialog.GameObject);
     }
 

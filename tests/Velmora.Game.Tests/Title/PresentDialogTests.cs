@@ -1,5 +1,4 @@
 using Velmora.Game.State;
-using Velmora.Game.Tests.Platform;
 using Velmora.Game.Tests.State;
 using Velmora.Game.Title;
 
@@ -53,12 +52,12 @@ public sealed class PresentDialogTests
     [Fact]
     public void AcceptingTheReviewRequestEndsItForGoodBeforeTheStorePageOpensAndPaysNothing()
     {
-        var launcher = new SnoopingLauncher();
-        using var rig = new PresentRig(launcher: launcher);
+        using var rig = new PresentRig();
+        var storedAtOpening = new List<int>();
         rig.ServerData(("RB", 0), ("RR", 1), ("DO", 1));
         rig.Prefs.SetInt("StageLevelNo", 3);
         rig.Load(SceneNames.Title);
-        launcher.Snoop = () => rig.StoredInt("ReviewRequestFinish").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        rig.Screen.LinkOpening = () => storedAtOpening.Add(rig.StoredInt("ReviewRequestFinish"));
         Assert.Equal(Params.AutoDialogType.Review, Params.CheckAutoDialogType());
         var dialog = rig.World.Templates.Instantiate(DialogReview.Path, rig.World.Find("Canvas")!);
         rig.Seconds(0.6f);
@@ -68,7 +67,8 @@ public sealed class PresentDialogTests
         rig.Screen.Click("Canvas/DialogReview(Clone)/Line/ButtonReview");
         rig.Settle();
 
-        Assert.Equal([(rig.Screen.Platform.StoreLinks.StoreAppUrl, "1")], launcher.Opened);
+        Assert.Equal([rig.Screen.Platform.StoreLinks.StoreAppUrl], Assert.Single(rig.Screen.Launcher.Started).ArgumentList);
+        Assert.Equal([1], storedAtOpening);
         Assert.False(dialog);
         Assert.Equal(0, Params.CoinCount);
         rig.Screen.Game.Clock.Now = rig.Screen.Game.Clock.Now.AddDays(1);
@@ -97,6 +97,6 @@ public sealed class PresentDialogTests
 
         Assert.Equal(!closes, (bool)dialog);
         Assert.Equal(before, rig.Screen.Game.Prefs.Values);
-        Assert.Empty(((Engine.Platform.RecordingProcessLauncher)rig.Screen.Launcher).Started);
+        Assert.Empty(rig.Screen.Launcher.Started);
     }
 }

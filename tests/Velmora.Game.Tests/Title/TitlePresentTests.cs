@@ -25,7 +25,7 @@ public sealed class TitlePresentTests
         return rig;
     }
 
-    private static string[] Opened(PresentRig rig) => ((RecordingProcessLauncher)rig.Screen.Launcher).Started
+    private static string[] Opened(PresentRig rig) => rig.Screen.Launcher.Started
         .Select(s => string.Join(' ', s.ArgumentList)).ToArray();
 
     [Fact]
