@@ -50,6 +50,25 @@ public sealed class PresentDialogTests
     }
 
     [Fact]
+    public void ADialogWithNoPresentDueOffersNoActionAndStampsNothing()
+    {
+        using var rig = new PresentRig();
+        rig.Load(SceneNames.Title);
+        var before = new Dictionary<string, object>(rig.Screen.Game.Prefs.Values);
+
+        var dialog = rig.OpenPresent(Params.PresentType.Non, "Canvas");
+        dialog.OnClickReview();
+        dialog.OnClickTwitter();
+        dialog.OnClickMovie();
+        rig.Seconds(DialogPresent.ReviewSeconds + 0.5f);
+
+        Assert.Equal(["ButtonCancel"], PresentVideoTests.ActiveButtons(dialog));
+        Assert.False(dialog.IsTwitter);
+        Assert.Equal(0, Params.CoinCount);
+        Assert.Equal(before, rig.Screen.Game.Prefs.Values);
+    }
+
+    [Fact]
     public void AcceptingTheReviewRequestEndsItForGoodBeforeTheStorePageOpensAndPaysNothing()
     {
         using var rig = new PresentRig();

@@ -1,3 +1,4 @@
+using Velmora.Game.Platform;
 using Velmora.Game.State;
 using Velmora.Game.Tests.State;
 using Velmora.Game.Title;
@@ -97,7 +98,7 @@ public sealed class PresentVideoTests
         if (ending == "closed")
         {
             rig.Seconds(0.3f);
-            rig.Panel!.Close();
+            rig.Screen.Click(RewardedVideoNetwork.PanelObjectName + "/" + PlatformPanelWidgets.ButtonClosePath);
             rig.Step(3);
         }
         else
@@ -116,6 +117,9 @@ public sealed class PresentVideoTests
         rig.Settle();
 
         Assert.Empty(rig.Clones("Canvas2"));
+        // The button's and Watch's clicks; a network's answer closes silently, the reward sounds and so does its OK
+        // (the coin display's ticks as it counts up aside).
+        Assert.Equal(pays ? ["SeClick", "SeClick", "SeFlash", "SeYes"] : ["SeClick", "SeClick"], rig.Screen.Effects.Where(e => e != "SeCoin"));
         Assert.Equal(offeredAgain, rig.Clones("Canvas").Contains(UiTitleButtonPresentMovie.ShopInstanceName));
         Assert.Equal(pays ? 325 : 0, rig.StoredInt("CoinCount"));
     }
