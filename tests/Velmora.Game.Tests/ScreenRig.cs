@@ -52,11 +52,13 @@ internal sealed class ScreenRig : IDisposable
     public InputSystem InputSystem { get; }
     public List<string> Log { get; } = [];
 
-
     public SilentAudioBackend Audio { get; } = new();
 
     /// <summary>The effects played so far, by clip name.</summary>
     public string[] Effects => [.. Audio.OneShotLog.Select(s => s.Clip.Name)];
+
+    /// <summary>How many times an effect has played.</summary>
+    public int Played(string clip) => Audio.OneShotLog.Count(s => s.Clip.Name == clip);
 
     /// <summary>The music channel of the current scene's sound controller.</summary>
     public AudioSource Music => Find(Velmora.Game.State.SoundController.ObjectName).GetComponent<Velmora.Game.State.SoundController>()!.AudioSource[0];
