@@ -15,6 +15,7 @@ using Velmora.Engine.Ui.Raylib;
 using Velmora.Engine.Web;
 using Velmora.Game;
 using Velmora.Game.Platform;
+using Velmora.Game.Stage;
 
 // Every start-up fault a player can cause ends here as one line and exit code 2, checked in an order that
 // leaves the data folder untouched until the command line, the script, the display, the scene and the screenshot path
@@ -48,12 +49,26 @@ if (RaylibWindowHost.DisplayProblem() is { } noDisplay)
     return Fail(noDisplay + XvfbHint);
 
 var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
+// The game's quit dialog asks here; the window closes at the start of the next frame.
+var quit = new QuitRequest();
+world.SetService<IApplicationQuit>(quit);
 GameApp.RegisterScenes(world);
 UiTestScene.Register(world);
 world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
 var scene = options.Scene ?? SceneNames.Boot;
 if (!world.Scenes.Has(scene))
     return Fail($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
+if (options.Stage is not null || options.Layout is not null)
+{
+    if (options.Scene is not null || options.Stage is not null && options.Layout is not null)
+        return Fail("give one of --scene, --stage and --layout");
+    var play = options.Layout is { } layout ? StagePlayScene.ForLayout(world, layout) : StagePlayScene.ForStage(world, options.Stage!.Value);
+    if (play is null)
+        return Fail((options.Layout is { } name ? $"no stage layout named '{name}'" : $"no stage {options.Stage} ('{StageKind.TemplateName(options.Stage!.Value)}')")
+            + $"; layouts: {string.Join(", ", StageContent.StageNames(world))}");
+    world.SetService(play);
+    scene = StagePlayScene.Name;
+}
 
 DataFolder folder;
 SqlitePrefs? opened;
@@ -108,6 +123,10 @@ using (host)
 {
     input.Attach(host);
     if (runner is not null) runner.Finished += _ => host.RequestQuit();
+    host.FrameStarting += () =>
+    {
+        if (quit.IsRequested) host.RequestQuit();
+    };
     using var ui = new UiRenderer();
     using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };
     ui.ModelDrawer = renderer;
@@ -124,7 +143,8 @@ using (host)
         return Fail(e.Message);
     }
 }
-return runner is null ? 0 : ScriptResult(runner);
+// The player quitting through the game is a normal end, also in the middle of a script.
+return runner is null || quit.IsRequested ? 0 : ScriptResult(runner);
 
 // A failed line, or a run that ended before the script did, is the developer's to read on stderr.
 static int ScriptResult(InputScriptRunner runner)

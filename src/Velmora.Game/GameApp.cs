@@ -36,6 +36,7 @@ public static class GameApp
         var fonts = FontLibrary.For(world);
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
+        fonts.RequireCodepoints(Title.LicenseNotice.Texts);
         RegisterScenes(world);
     }
 
@@ -52,6 +53,11 @@ public static class GameApp
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
+        Enemies.EnemyTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
+        Stage.GameScreenTemplates.Register(world);
+        Stage.GameHudTestScene.Register(world);
+        Stage.StageContent.Register(world);
+        Stage.StagePlayScene.Register(world);
     }
 }

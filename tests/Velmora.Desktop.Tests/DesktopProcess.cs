@@ -35,10 +35,7 @@ internal static class DesktopProcess
         };
         var command = new List<string>();
         if (display == Display.Desktop && Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-        {
-            // Access control off: a user other than the one who started it may then connect too.
-            command.AddRange(["xvfb-run", "-a", "-s", unprivileged ? "-screen 0 1280x720x24 -ac" : "-screen 0 1280x720x24"]);
-        }
+            psi.Environment["DISPLAY"] = SharedDisplay.Value;
         if (unprivileged && Environment.IsPrivilegedProcess)
             command.AddRange(["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "--"]);
         command.Add("dotnet");
@@ -67,6 +64,25 @@ internal static class DesktopProcess
         }
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
+
+    // One virtual display for the whole run: an "xvfb-run -a" per test races others started at the same moment
+    // (on this run or a neighbour's) for the same display number. Access control is off so that the tests' other
+    // user may connect too.
+    private static readonly Lazy<string> SharedDisplay = new(() =>
+    {
+        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-ac", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb gave no display number");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { server.Kill(); } catch (InvalidOperationException) { }
+        };
+        return ":" + number.Trim();
+    });
 
     public enum Display
     {

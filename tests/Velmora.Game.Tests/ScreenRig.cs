@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
@@ -13,7 +14,8 @@ namespace Velmora.Game.Tests;
 /// <summary>
 /// The game headless with its platform stand-ins (no video ready, the network as set, analytics in a scratch
 /// folder) and scripted input, for driving whole screens: clicks land at a widget's middle as a player's would.
-/// The world's log is kept, so a test can read what it said.
+/// The world's log is kept, so a test can read what it said; the links it opened and the sounds it played are
+/// recorded.
 /// </summary>
 internal sealed class ScreenRig : IDisposable
 {
@@ -25,9 +27,11 @@ internal sealed class ScreenRig : IDisposable
     {
         var settings = new PlatformSettings { AdMob = NoVideo, AppLovin = NoVideo, VidoraAds = NoVideo, ReachabilityOverride = reach };
         Game = new GameFixture(lang, files: new Engine.IO.DataFiles(scratch.Folder), prefs: prefs,
-            platform: world => PlatformServices.Install(world, settings, scratch.Folder, new LinkOpener(new RecordingProcessLauncher()),
+            platform: world => PlatformServices.Install(world, settings, scratch.Folder, new LinkOpener(Launcher),
                 new Reachability(() => true), new Engine.Timing.ManualClock(new DateTime(2026, 12, 26, 10, 0, 0))));
         World.Log = Log.Add;
+        World.SetService<IAudioBackend>(Audio);
+        AudioFrameSystem.Install(World, Audio);
         Input = new ScriptedInput();
         InputSystem = Engine.Input.InputSystem.Install(World, Input);
     }
@@ -37,6 +41,17 @@ internal sealed class ScreenRig : IDisposable
     public ScriptedInput Input { get; }
     public InputSystem InputSystem { get; }
     public List<string> Log { get; } = [];
+
+    /// <summary>What the outside pages would have started.</summary>
+    public RecordingProcessLauncher Launcher { get; } = new();
+
+    public SilentAudioBackend Audio { get; } = new();
+
+    /// <summary>The effects played so far, by clip name.</summary>
+    public string[] Effects => [.. Audio.OneShotLog.Select(s => s.Clip.Name)];
+
+    /// <summary>The music channel of the current scene's sound controller.</summary>
+    public AudioSource Music => Find(Velmora.Game.State.SoundController.ObjectName).GetComponent<Velmora.Game.State.SoundController>()!.AudioSource[0];
     public string DataFolder => scratch.Folder.Path;
 
     /// <summary>Registers an empty stand-in for a dialog of a later screen, so opening it leaves a mark.</summary>

@@ -10,14 +10,109 @@ using Velmora.Engine.Timing;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.Ui;
 
-// Steps a world of 2,000 objects with a per-frame step, 500 routines, 500 tweens, 300 trigger colliders and 300
-// meshes among the movers, two cameras and a canvas of 100 buttons under a hovering pointer, headless, and prints
-// steps per second and bytes allocated per step once warm.
+// Steps worlds headless and prints steps per second and bytes allocated per step once warm:
+//   core   2,000 objects with a per-frame step, 500 routines, 500 tweens;
+//   full   core + 300 trigger colliders and 300 meshes among the movers, two cameras, 100 buttons under a pointer;
+//   churn  a stage's load (see ChurnStage) for 60 s of game time (churn:SECONDS for another length), with its
+//          slowest step, the contact pass's share and the collections of each generation.
+// Arguments: the scenarios to run (all when none is named) and a number of steps for core and full;
+// "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "stage [LAYOUT]" flies a stage
+// layout from its launch to its warp (see StageFlightBench).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
-var steps = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 20_000;
-Measure("core: 2000 objects, 500 routines, 500 tweens", Build(full: false), steps);
-Measure("full: core + 300 colliders, 300 meshes, 2 cameras, 100 buttons under a pointer", Build(full: true), steps);
+if (args is ["stage", .. var layout]) return StageFlightBench.Run(layout);
+var steps = 20_000;
+var churnSeconds = 60f;
+var chosen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+foreach (var a in args)
+{
+    if (int.TryParse(a, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0) steps = n;
+    else if (a is "core" or "full" or "churn") chosen.Add(a);
+    else if (a.StartsWith("churn:", StringComparison.Ordinal) && float.TryParse(a.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0f)
+    {
+        chosen.Add("churn");
+        churnSeconds = s;
+    }
+    else
+    {
+        Console.Error.WriteLine($"unknown argument '{a}': expected core, full, churn, churn:SECONDS or a number of steps");
+        return 2;
+    }
+}
+bool Runs(string name) => chosen.Count == 0 || chosen.Contains(name);
+if (Runs("core")) Measure("core: 2000 objects, 500 routines, 500 tweens", Build(full: false), steps);
+if (Runs("full")) Measure("full: core + 300 colliders, 300 meshes, 2 cameras, 100 buttons under a pointer", Build(full: true), steps);
+if (Runs("churn")) MeasureChurn(churnSeconds);
 return 0;
+
+static void MeasureChurn(float seconds)
+{
+    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+    var world = ChurnStage.Build();
+    // The contact pass timed on its own, so its share of a step shows.
+    var contacts = new TimedSystem(world.Contacts);
+    world.RemoveSystem(world.Contacts);
+    world.AddSystem(FramePhase.Contacts, contacts);
+    var director = world.Find("GameController")!.GetComponent<ChurnDirector>()!;
+    // One whole scenery cycle first, so every path has run once.
+    var warm = (int)MathF.Round(ChurnStage.SceneryCycleSeconds / world.Time.FixedStep) + 30;
+    for (var i = 0; i < warm; i++) world.Step();
+    // Start from a settled heap, as play starts after a stage has loaded.
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
+    GC.Collect();
+    var steps = (int)MathF.Round(seconds / world.Time.FixedStep);
+    var gcBefore = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var pausedBefore = GC.GetTotalPauseDuration();
+    long slowest = 0, slowestTree = 0, slowestBeside = 0;
+    int over = 0, overWithCollection = 0;
+    double slowestAt = 0.0, slowestBesideAt = 0.0;
+    var peakObjects = (shots: 0, bullets: 0, fighters: 0);
+    contacts.Reset();
+    var start = Stopwatch.GetTimestamp();
+    for (var i = 0; i < steps; i++)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        var c0 = contacts.Total;
+        var g0 = GC.CollectionCount(0);
+        world.Step();
+        var took = Stopwatch.GetTimestamp() - t0;
+        if (Ms(took) > 4.0)
+        {
+            over++;
+            if (GC.CollectionCount(0) != g0) overWithCollection++;
+        }
+        var beside = took - (contacts.Total - c0);
+        if (beside > slowestBeside)
+        {
+            slowestBeside = beside;
+            slowestBesideAt = world.Time.TimeAsDouble;
+        }
+        if (director.DestroyingSceneryThisStep) slowestTree = Math.Max(slowestTree, beside);
+        if (took > slowest)
+        {
+            slowest = took;
+            slowestAt = world.Time.TimeAsDouble;
+        }
+        if (i % 60 == 0)
+        {
+            var stage = world.Find("Stage")!;
+            peakObjects = (Math.Max(peakObjects.shots, stage.FindChild("Shots")!.Children.Count),
+                Math.Max(peakObjects.bullets, stage.FindChild("Bullets")!.Children.Count),
+                Math.Max(peakObjects.fighters, stage.FindChild("Enemies")!.Children.Count));
+        }
+    }
+    var elapsed = Stopwatch.GetElapsedTime(start);
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"churn: a stage's load for {seconds:F0} s of game time ({steps} steps)");
+    Console.WriteLine($"  alive at most: {peakObjects.fighters} fighters, {peakObjects.bullets} bullets, {peakObjects.shots} shots; colliders now {world.Contacts.Count}; scenery trees destroyed {director.SceneryDestroyed}");
+    Console.WriteLine($"  steps per second: {steps / elapsed.TotalSeconds:F0}");
+    Console.WriteLine($"  slowest step: {Ms(slowest):F2} ms (at {slowestAt:F2} s); steps over 4 ms: {over}, {overWithCollection} of them with a collection in them");
+    Console.WriteLine($"  the contact pass: {Ms(contacts.Total) / steps:F3} ms a step on average, {Ms(contacts.Slowest):F2} ms at most");
+    Console.WriteLine($"  the rest of the step: {steps / (elapsed.TotalSeconds - Ms(contacts.Total) / 1000.0):F0} steps per second, {Ms(slowestBeside):F2} ms at most (at {slowestBesideAt:F2} s), {Ms(slowestTree):F2} ms at most in a step that destroyed the 5,000-object tree");
+    Console.WriteLine($"  bytes allocated per step: {(double)allocated / steps:F0}");
+    Console.WriteLine($"  collections: gen 0 {GC.CollectionCount(0) - gcBefore[0]}, gen 1 {GC.CollectionCount(1) - gcBefore[1]}, gen 2 {GC.CollectionCount(2) - gcBefore[2]}; paused {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms in all");
+}
 
 static World Build(bool full)
 {
@@ -69,6 +164,24 @@ static void Measure(string title, World world, int steps)
 }
 
 
+
+/// <summary>Runs a frame system and keeps the time it took.</summary>
+internal sealed class TimedSystem(IFrameSystem inner) : IFrameSystem
+{
+    public long Total { get; private set; }
+    public long Slowest { get; private set; }
+
+    public void Reset() => Total = Slowest = 0;
+
+    public void Run(World world)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        inner.Run(world);
+        var took = Stopwatch.GetTimestamp() - t0;
+        Total += took;
+        Slowest = Math.Max(Slowest, took);
+    }
+}
 
 internal sealed class Mover : Component
 {

@@ -5,7 +5,8 @@ namespace Velmora.Engine.Core;
 /// <summary>Keeps the creation, first-enabled, per-frame and late steps of every component in creation order.</summary>
 internal sealed class Lifecycle(World world)
 {
-    private static readonly Dictionary<Type, (bool update, bool late)> Overrides = [];
+    // Read on every component made, from any world's thread, so looked up without a lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
     private static readonly Predicate<Component?> IsGone = static c => c is null || c.IsDestroyed;
     private static readonly Comparison<Component> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
 
@@ -15,6 +16,7 @@ internal sealed class Lifecycle(World world)
     private readonly List<Component> pendingStart = [];
     private long nextIndex;
     private int buildDepth;
+    private ulong openScopes;
     private int batchStart;
     private bool anyRemoved;
 
@@ -23,15 +25,23 @@ internal sealed class Lifecycle(World world)
     /// <summary>How many components have been made so far.</summary>
     public long CreatedCount => nextIndex;
 
-    public IDisposable BeginBuild()
+    public BuildScope BeginBuild()
     {
         if (buildDepth++ == 0) batchStart = pendingAwake.Count;
-        return new BuildScope(this);
+        if (buildDepth < 64) openScopes |= 1UL << buildDepth;
+        return new BuildScope(this, buildDepth);
     }
 
-    private void EndBuild()
+    internal void EndBuild(int depth)
     {
-        if (--buildDepth > 0) return;
+        // Each scope closes once: a second close of the same one changes nothing.
+        if (depth < 64)
+        {
+            var bit = 1UL << depth;
+            if ((openScopes & bit) == 0) return;
+            openScopes &= ~bit;
+        }
+        if (buildDepth == 0 || --buildDepth > 0) return;
         // A creation step may build another instance; that build wakes only its own components, and the
         // creator's remaining ones wait for this pass.
         var start = batchStart;
@@ -165,28 +175,28 @@ internal sealed class Lifecycle(World world)
         lates.RemoveAll(IsGone);
     }
 
-    private static (bool, bool) OverridesOf(Type t)
+    private static (bool, bool) OverridesOf(Type t) => Overrides.TryGetValue(t, out var v) ? v : Overrides.GetOrAdd(t, static t =>
     {
-        lock (Overrides)
-        {
-            if (Overrides.TryGetValue(t, out var v)) return v;
-            const BindingFlags f = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            var u = t.GetMethod(nameof(Component.Update), f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            var l = t.GetMethod(nameof(Component.LateUpdate), f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            Overrides[t] = (u, l);
-            return (u, l);
-        }
+        const BindingFlags f = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var u = t.GetMethod(nameof(Component.Update), f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        var l = t.GetMethod(nameof(Component.LateUpdate), f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (u, l);
+    });
+
+}
+
+/// <summary>Holds back the creation steps of components added while it is open; a value, so opening one for each
+/// instance built costs no allocation.</summary>
+public readonly struct BuildScope : IDisposable
+{
+    private readonly Lifecycle owner;
+    private readonly int depth;
+
+    internal BuildScope(Lifecycle owner, int depth)
+    {
+        this.owner = owner;
+        this.depth = depth;
     }
 
-    private sealed class BuildScope(Lifecycle owner) : IDisposable
-    {
-        private bool done;
-
-        public void Dispose()
-        {
-            if (done) return;
-            done = true;
-            owner.EndBuild();
-        }
-    }
+    public void Dispose() => owner?.EndBuild(depth);
 }

@@ -8,9 +8,10 @@ namespace Velmora.Engine.Core;
 /// </summary>
 public sealed class TemplateRegistry(World world)
 {
-    private readonly Dictionary<string, Action<GameObject>> builders = new(StringComparer.Ordinal);
+    // The instance name is made once per template, not once per instance.
+    private readonly Dictionary<string, (Action<GameObject> Build, string InstanceName)> builders = new(StringComparer.Ordinal);
 
-    public void Register(string path, Action<GameObject> build) => builders[path] = build;
+    public void Register(string path, Action<GameObject> build) => builders[path] = (build, NameOf(path) + "(Clone)");
 
     public bool Has(string path) => builders.ContainsKey(path);
 
@@ -25,11 +26,11 @@ public sealed class TemplateRegistry(World world)
     /// <summary>Builds an instance; its components' creation steps run before this returns.</summary>
     public GameObject Instantiate(string path, GameObject? parent = null)
     {
-        if (!builders.TryGetValue(path, out var build)) throw new KeyNotFoundException($"no template at '{path}'");
+        if (!builders.TryGetValue(path, out var template)) throw new KeyNotFoundException($"no template at '{path}'");
         using (world.BeginBuild())
         {
-            var root = new GameObject(world, NameOf(path) + "(Clone)", parent);
-            build(root);
+            var root = new GameObject(world, template.InstanceName, parent);
+            template.Build(root);
             return root;
         }
     }

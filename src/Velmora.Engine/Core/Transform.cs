@@ -10,21 +10,59 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The local-to-world matrix as last worked out. A change marks this transform and everything under it, so
+    // still scenery is not multiplied out again each time it is drawn or judged. A marked transform's children
+    // are all marked too, which lets marking stop at the first one already marked. The stamp changes whenever
+    // the matrix is worked out anew.
+    private bool dirty = true;
+    private Matrix4x4 world;
+    private long worldStamp;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
     public Transform? Parent => GameObject.Parent?.Transform;
     public string Name => GameObject.Name;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkDirty();
+        }
+    }
 
     /// <summary>Local Euler angles in degrees; reads come back in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Euler.FromQuaternion(localRotation);
-        set => localRotation = Euler.ToQuaternion(value);
+        set
+        {
+            localRotation = Euler.ToQuaternion(value);
+            MarkDirty();
+        }
     }
 
     public Quaternion Rotation
@@ -42,7 +80,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
-        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     /// <summary>The product of the scales up the chain; exact only without rotated non-uniform parents.</summary>
@@ -68,13 +106,37 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation).Rotate(world);
 
     /// <summary>The local-to-world matrix, in System.Numerics' row-vector convention.</summary>
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => WorldMatrix(out _);
+
+    /// <summary>The local-to-world matrix and a stamp that changes whenever it does.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix(out long stamp)
     {
-        get
-        {
-            var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is { } p ? m * p.LocalToWorld : m;
-        }
+        if (dirty) Refresh();
+        stamp = worldStamp;
+        return ref world;
+    }
+
+    /// <summary>Marks the matrix of this transform and all under it to be worked out again.</summary>
+    internal void MarkDirty()
+    {
+        if (dirty) return;
+        dirty = true;
+        GameObject.TellTransformWatchers();
+        var children = GameObject.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        // Scale × rotation × translation, written out: the rotation's rows scaled, the position as the last row.
+        var m = Matrix4x4.CreateFromQuaternion(localRotation);
+        m.M11 *= localScale.X; m.M12 *= localScale.X; m.M13 *= localScale.X;
+        m.M21 *= localScale.Y; m.M22 *= localScale.Y; m.M23 *= localScale.Y;
+        m.M31 *= localScale.Z; m.M32 *= localScale.Z; m.M33 *= localScale.Z;
+        m.M41 = localPosition.X; m.M42 = localPosition.Y; m.M43 = localPosition.Z;
+        world = Parent is { } parent ? m * parent.WorldMatrix(out _) : m;
+        dirty = false;
+        worldStamp = GameObject.World.NextTransformStamp();
     }
 
     public void Translate(Vector3 delta, bool inWorldSpace = false) =>

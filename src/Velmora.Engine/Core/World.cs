@@ -60,12 +60,16 @@ public sealed class World
     public bool IsStepping { get; private set; }
 
     internal long NextObjectId() => ++nextObjectId;
+
+    private long transformStamp;
+
+    internal long NextTransformStamp() => ++transformStamp;
     internal void AddRoot(GameObject o) => roots.Add(o);
     internal void RemoveRoot(GameObject o) => roots.Remove(o);
 
     /// <summary>Defers the creation step of components added inside the scope until it closes,
     /// so builders can fill fields first.</summary>
-    public IDisposable BeginBuild() => Lifecycle.BeginBuild();
+    public BuildScope BeginBuild() => Lifecycle.BeginBuild();
 
     public GameObject CreateObject(string name, GameObject? parent = null) => new(this, name, parent);
 
@@ -280,12 +284,12 @@ public sealed class World
             RunSystems(FramePhase.Input);
             // What was made after the last visibility pass (at the end of the step before, by a scene load or
             // between steps) has been drawn since; judge it now, so none takes its first step as unseen.
-            if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility();
+            if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility(newOnly: true);
             // First-enabled steps come before contacts, so a new object has read its set-up before it is hit.
             Lifecycle.RunStarts();
             RunSystems(FramePhase.Contacts);
             // What the contact handlers made starts in this step all the same.
-            if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility();
+            if (Lifecycle.CreatedCount != judgedUpTo) RunVisibility(newOnly: true);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             Routines.RunFrame();
@@ -301,9 +305,21 @@ public sealed class World
         }
     }
 
-    private void RunVisibility()
+    /// <summary>True while the visibility pass before the first-enabled steps runs: only what is new needs judging,
+    /// the rest was judged at the end of the step before.</summary>
+    internal bool JudgingNewOnly { get; private set; }
+
+    private void RunVisibility(bool newOnly = false)
     {
-        RunSystems(FramePhase.Visibility);
+        JudgingNewOnly = newOnly;
+        try
+        {
+            RunSystems(FramePhase.Visibility);
+        }
+        finally
+        {
+            JudgingNewOnly = false;
+        }
         judgedUpTo = Lifecycle.CreatedCount;
     }
 

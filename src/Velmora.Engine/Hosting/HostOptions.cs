@@ -11,6 +11,12 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
 
+    /// <summary>A stage to play straight away, by its number.</summary>
+    public int? Stage { get; init; }
+
+    /// <summary>A stage layout to play straight away, by its name.</summary>
+    public string? Layout { get; init; }
+
     /// <summary>An input script to play (see <see cref="InputScript"/>); the run ends with it.</summary>
     public string? Script { get; init; }
     public bool Help { get; init; }
@@ -27,6 +33,8 @@ public sealed record HostOptions
         new("--screenshot", "PATH", "write the last frame as a PNG before quitting", (o, v) => o with { ScreenshotPath = v }),
         new("--data-dir", "DIR", "keep settings, progress and pictures in DIR", (o, v) => o with { DataDir = v }),
         new("--scene", "NAME", "open a named scene", (o, v) => o with { Scene = v }),
+        new("--stage", "N", "play stage N from its launch, skipping the title", (o, v) => o with { Stage = WholeNumber("--stage", v, min: 0) }),
+        new("--layout", "NAME", "play the stage layout NAME as stage 0 from its launch", (o, v) => o with { Layout = v }),
         new("--script", "FILE", "play an input script; the run ends with it", (o, v) => o with { Script = v }),
         new("--help", null, "show this list", (o, _) => o with { Help = true }),
     ];

@@ -17,7 +17,7 @@ internal struct DrawItem
     public readonly bool IsMesh => Mesh is not null;
 
     public readonly bool SameBatch(in DrawItem other) =>
-        Mesh is not null && ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh && ReferenceEquals(Material, other.Material) && Mirrored == other.Mirrored;
+        Mesh is not null && other.Mesh is not null && ReferenceEquals(Mesh.Data, other.Mesh.Data) && SubMesh == other.SubMesh && ReferenceEquals(Material.State, other.Material.State) && Mirrored == other.Mirrored;
 
     public static int CompareOpaque(DrawItem a, DrawItem b)
     {

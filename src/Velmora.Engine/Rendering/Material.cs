@@ -7,6 +7,9 @@ namespace Velmora.Engine.Rendering;
 /// How a surface looks, as named properties ("_Color", "_EmissionColor", "_MainTex", "_Mode", "_SrcBlend",
 /// "_DstBlend", "_ZWrite", "_Cutoff"), keywords, tags and a render queue. The renderer reads blending, depth
 /// write and alpha test from these same properties, so code that switches them switches the drawing.
+/// Materials made by <see cref="Lit"/> and <see cref="Unlit"/> with the same colour, and copies made from one
+/// another, share one state until one of them is changed, so they batch as one; a change takes a copy first and
+/// never reaches another material.
 /// </summary>
 public sealed class Material
 {
@@ -22,73 +25,88 @@ public sealed class Material
     public const string AlphaBlendKeyword = "_ALPHABLEND_ON";
     public const string AlphaPremultiplyKeyword = "_ALPHAPREMULTIPLY_ON";
 
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> numbers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> placements = new(StringComparer.Ordinal);
-    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> tags = new(StringComparer.Ordinal);
-    private static long nextId;
-    private int renderQueue = -1;
-    private string shader;
+    private static readonly object CacheGate = new();
+    private static readonly Dictionary<(string Shader, Color Color), WeakReference<MaterialState>> Plain = [];
+    private static int pruneAt = 256;
 
-    /// <summary>A number unique to this material, so the renderer can sort draws by material.</summary>
-    internal long Id { get; } = Interlocked.Increment(ref nextId);
+    private MaterialState state;
+    private bool sharesState;
 
     public Material(string shader = Shaders.Standard, string name = "Material")
     {
-        this.shader = shader;
         Name = name;
-        colors[ColorProperty] = Color.White;
-        colors[EmissionColorProperty] = Color.Black;
-        textures[MainTexProperty] = null;
-        placements[MainTexProperty] = (Vector2.Zero, Vector2.One);
-        numbers[ModeProperty] = 0f;
-        numbers[CutoffProperty] = 0.5f;
-        var (src, dst, zwrite) = shader switch
-        {
-            Shaders.Particles => (BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, false),
-            Shaders.ParticlesAdditive => (BlendFactor.SrcAlpha, BlendFactor.One, false),
-            Shaders.SkyboxGradient => (BlendFactor.One, BlendFactor.Zero, false),
-            _ => (BlendFactor.One, BlendFactor.Zero, true),
-        };
-        numbers[SrcBlendProperty] = (int)src;
-        numbers[DstBlendProperty] = (int)dst;
-        numbers[ZWriteProperty] = zwrite ? 1 : 0;
+        state = new MaterialState(shader);
     }
 
     /// <summary>A copy with every property, keyword, tag and the queue; changing it leaves the source alone.</summary>
     public Material(Material source)
     {
-        shader = source.shader;
         Name = source.Name;
-        foreach (var (k, v) in source.colors) colors[k] = v;
-        foreach (var (k, v) in source.numbers) numbers[k] = v;
-        foreach (var (k, v) in source.textures) textures[k] = v;
-        foreach (var (k, v) in source.placements) placements[k] = v;
-        keywords.UnionWith(source.keywords);
-        foreach (var (k, v) in source.tags) tags[k] = v;
-        renderQueue = source.renderQueue;
+        state = source.state;
+        sharesState = true;
+        source.sharesState = true;
     }
+
+    private Material(string name, MaterialState shared)
+    {
+        Name = name;
+        state = shared;
+        sharesState = true;
+    }
+
+    /// <summary>What the batching goes by: materials with one state draw alike.</summary>
+    internal MaterialState State => state;
+
+    /// <summary>A number unique to this material's state, so the renderer can sort draws by material.</summary>
+    internal long Id => state.Id;
 
     public string Name { get; set; }
 
     /// <summary>Goes up on every change, so the renderer can keep what it derived from the last state.</summary>
-    public int Version { get; private set; }
+    public int Version => state.Version;
 
     public string Shader
     {
-        get => shader;
+        get => state.Shader;
         set
         {
-            shader = value;
-            Version++;
+            Own().Shader = value;
+            state.Version++;
         }
     }
 
-    public static Material Lit(Color color, string name = "Lit") => new(Shaders.Standard, name) { Color = color };
+    /// <summary>A lit material of one colour; made alike, such materials share one state and batch together.</summary>
+    public static Material Lit(Color color, string name = "Lit") => Made(Shaders.Standard, color, name);
 
-    public static Material Unlit(Color color, string name = "Unlit") => new(Shaders.Unlit, name) { Color = color };
+    public static Material Unlit(Color color, string name = "Unlit") => Made(Shaders.Unlit, color, name);
+
+    private static Material Made(string shader, Color color, string name)
+    {
+        var key = (shader, color);
+        lock (CacheGate)
+        {
+            if (Plain.TryGetValue(key, out var weak) && weak.TryGetTarget(out var kept)) return new Material(name, kept);
+            var made = new MaterialState(shader);
+            made.Colors[ColorProperty] = color;
+            Plain[key] = new WeakReference<MaterialState>(made);
+            if (Plain.Count >= pruneAt)
+            {
+                // Materials of colours no longer used are let go of, so colours made on the fly cannot pile up.
+                foreach (var (k, w) in Plain)
+                    if (!w.TryGetTarget(out _)) Plain.Remove(k);
+                pruneAt = Math.Max(256, Plain.Count * 2);
+            }
+            return new Material(name, made);
+        }
+    }
+
+    private MaterialState Own()
+    {
+        if (!sharesState) return state;
+        state = state.Copy();
+        sharesState = false;
+        return state;
+    }
 
     // Properties --------------------------------------------------------------
 
@@ -99,23 +117,23 @@ public sealed class Material
     public Vector2 MainTextureScale { get => GetTextureScale(MainTexProperty); set => SetTextureScale(MainTexProperty, value); }
 
     public bool HasProperty(string name) =>
-        colors.ContainsKey(name) || numbers.ContainsKey(name) || textures.ContainsKey(name);
+        state.Colors.ContainsKey(name) || state.Numbers.ContainsKey(name) || state.Textures.ContainsKey(name);
 
     public void SetColor(string name, Color value)
     {
-        colors[name] = value;
-        Version++;
+        Own().Colors[name] = value;
+        state.Version++;
     }
 
-    public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.Clear;
+    public Color GetColor(string name) => state.Colors.TryGetValue(name, out var c) ? c : Color.Clear;
 
     public void SetFloat(string name, float value)
     {
-        numbers[name] = value;
-        Version++;
+        Own().Numbers[name] = value;
+        state.Version++;
     }
 
-    public float GetFloat(string name) => numbers.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => state.Numbers.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Whole numbers share the store of floats, as the material files keep them.</summary>
     public void SetInt(string name, int value) => SetFloat(name, value);
@@ -124,81 +142,141 @@ public sealed class Material
 
     public void SetTexture(string name, Texture? value)
     {
-        textures[name] = value;
-        if (!placements.ContainsKey(name)) placements[name] = (Vector2.Zero, Vector2.One);
-        Version++;
+        var own = Own();
+        own.Textures[name] = value;
+        if (!own.Placements.ContainsKey(name)) own.Placements[name] = (Vector2.Zero, Vector2.One);
+        state.Version++;
     }
 
-    public Texture? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
+    public Texture? GetTexture(string name) => state.Textures.TryGetValue(name, out var t) ? t : null;
 
     public void SetTextureOffset(string name, Vector2 offset)
     {
-        placements[name] = (offset, GetTextureScale(name));
-        Version++;
+        var scale = GetTextureScale(name);
+        Own().Placements[name] = (offset, scale);
+        state.Version++;
     }
 
-    public Vector2 GetTextureOffset(string name) => placements.TryGetValue(name, out var p) ? p.Offset : Vector2.Zero;
+    public Vector2 GetTextureOffset(string name) => state.Placements.TryGetValue(name, out var p) ? p.Offset : Vector2.Zero;
 
     public void SetTextureScale(string name, Vector2 scale)
     {
-        placements[name] = (GetTextureOffset(name), scale);
-        Version++;
+        var offset = GetTextureOffset(name);
+        Own().Placements[name] = (offset, scale);
+        state.Version++;
     }
 
-    public Vector2 GetTextureScale(string name) => placements.TryGetValue(name, out var p) ? p.Scale : Vector2.One;
+    public Vector2 GetTextureScale(string name) => state.Placements.TryGetValue(name, out var p) ? p.Scale : Vector2.One;
 
     // Keywords, tags, queue ---------------------------------------------------
 
     public void EnableKeyword(string keyword)
     {
-        if (keywords.Add(keyword)) Version++;
+        if (state.Keywords.Contains(keyword)) return;
+        Own().Keywords.Add(keyword);
+        state.Version++;
     }
 
     public void DisableKeyword(string keyword)
     {
-        if (keywords.Remove(keyword)) Version++;
+        if (!state.Keywords.Contains(keyword)) return;
+        Own().Keywords.Remove(keyword);
+        state.Version++;
     }
 
-    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+    public bool IsKeywordEnabled(string keyword) => state.Keywords.Contains(keyword);
 
-    public IReadOnlyCollection<string> ShaderKeywords => keywords;
+    public IReadOnlyCollection<string> ShaderKeywords => state.Keywords;
 
     /// <summary>Sets a tag such as "RenderType"; an empty value removes the override.</summary>
     public void SetOverrideTag(string tag, string value)
     {
-        if (string.IsNullOrEmpty(value)) tags.Remove(tag);
-        else tags[tag] = value;
-        Version++;
+        if (string.IsNullOrEmpty(value)) Own().Tags.Remove(tag);
+        else Own().Tags[tag] = value;
+        state.Version++;
     }
 
-    public string GetTag(string tag, string defaultValue = "") => tags.TryGetValue(tag, out var v) ? v : defaultValue;
+    public string GetTag(string tag, string defaultValue = "") => state.Tags.TryGetValue(tag, out var v) ? v : defaultValue;
 
     /// <summary>The queue this material draws in; setting −1 returns to the shader's own.</summary>
     public int RenderQueue
     {
-        get => renderQueue >= 0 ? renderQueue : Shaders.DefaultQueue(shader);
+        get => state.RenderQueue >= 0 ? state.RenderQueue : Shaders.DefaultQueue(state.Shader);
         set
         {
-            renderQueue = value < 0 ? -1 : value;
-            Version++;
+            Own().RenderQueue = value < 0 ? -1 : value;
+            state.Version++;
         }
     }
 
     /// <summary>True while the queue is the shader's own (none was set, or −1 was).</summary>
-    public bool UsesShaderQueue => renderQueue < 0;
+    public bool UsesShaderQueue => state.RenderQueue < 0;
 
     // What the renderer draws by ----------------------------------------------
 
     public BlendFactor SourceBlend => (BlendFactor)GetInt(SrcBlendProperty);
     public BlendFactor DestinationBlend => (BlendFactor)GetInt(DstBlendProperty);
     public bool ZWrite => GetInt(ZWriteProperty) != 0;
-    public bool AlphaTest => keywords.Contains(AlphaTestKeyword);
+    public bool AlphaTest => state.Keywords.Contains(AlphaTestKeyword);
     public float AlphaCutoff => GetFloat(CutoffProperty);
-    public bool PremultipliedAlpha => keywords.Contains(AlphaPremultiplyKeyword);
+    public bool PremultipliedAlpha => state.Keywords.Contains(AlphaPremultiplyKeyword);
     public bool IsBlended => !(SourceBlend == BlendFactor.One && DestinationBlend == BlendFactor.Zero);
 
     /// <summary>Drawn in the later, far-to-near pass.</summary>
     public bool IsTransparent => RenderQueue > Shaders.LastOpaqueQueue;
 
-    public override string ToString() => $"{Name} ({shader})";
+    public override string ToString() => $"{Name} ({state.Shader})";
+}
+
+/// <summary>Everything a material draws by; shared by materials made alike until one of them changes.</summary>
+internal sealed class MaterialState
+{
+    private static long nextId;
+
+    public MaterialState(string shader)
+    {
+        Shader = shader;
+        Colors[Material.ColorProperty] = Color.White;
+        Colors[Material.EmissionColorProperty] = Color.Black;
+        Textures[Material.MainTexProperty] = null;
+        Placements[Material.MainTexProperty] = (Vector2.Zero, Vector2.One);
+        Numbers[Material.ModeProperty] = 0f;
+        Numbers[Material.CutoffProperty] = 0.5f;
+        var (src, dst, zwrite) = shader switch
+        {
+            Shaders.Particles => (BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, false),
+            Shaders.ParticlesAdditive => (BlendFactor.SrcAlpha, BlendFactor.One, false),
+            Shaders.SkyboxGradient => (BlendFactor.One, BlendFactor.Zero, false),
+            _ => (BlendFactor.One, BlendFactor.Zero, true),
+        };
+        Numbers[Material.SrcBlendProperty] = (int)src;
+        Numbers[Material.DstBlendProperty] = (int)dst;
+        Numbers[Material.ZWriteProperty] = zwrite ? 1 : 0;
+    }
+
+    private MaterialState(MaterialState source)
+    {
+        Shader = source.Shader;
+        foreach (var (k, v) in source.Colors) Colors[k] = v;
+        foreach (var (k, v) in source.Numbers) Numbers[k] = v;
+        foreach (var (k, v) in source.Textures) Textures[k] = v;
+        foreach (var (k, v) in source.Placements) Placements[k] = v;
+        Keywords.UnionWith(source.Keywords);
+        foreach (var (k, v) in source.Tags) Tags[k] = v;
+        RenderQueue = source.RenderQueue;
+        Version = source.Version;
+    }
+
+    public long Id { get; } = Interlocked.Increment(ref nextId);
+    public string Shader;
+    public int RenderQueue = -1;
+    public int Version;
+    public readonly Dictionary<string, Color> Colors = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, float> Numbers = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, Texture?> Textures = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> Placements = new(StringComparer.Ordinal);
+    public readonly HashSet<string> Keywords = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, string> Tags = new(StringComparer.Ordinal);
+
+    public MaterialState Copy() => new(this);
 }

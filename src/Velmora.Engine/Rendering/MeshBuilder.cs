@@ -121,12 +121,13 @@ public sealed class MeshBuilder
     {
         var start = positions.Count;
         var normalMatrix = NormalMatrix(transform);
-        for (var i = 0; i < mesh.VertexCount; i++)
+        var (vertices, meshNormals, meshUvs, meshColors) = (mesh.VerticesView, mesh.NormalsView, mesh.UvsView, mesh.ColorsView);
+        for (var i = 0; i < vertices.Length; i++)
         {
-            positions.Add(Vector3.Transform(mesh.Vertices[i], transform));
-            normals.Add(SafeNormal(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));
-            uvs.Add(mesh.Uvs[i]);
-            colors.Add(tint is { } t ? Multiply(mesh.Colors[i], t) : mesh.Colors[i]);
+            positions.Add(Vector3.Transform(vertices[i], transform));
+            normals.Add(SafeNormal(Vector3.TransformNormal(meshNormals[i], normalMatrix)));
+            uvs.Add(meshUvs[i]);
+            colors.Add(tint is { } t ? Multiply(meshColors[i], t) : meshColors[i]);
         }
         var flip = transform.GetDeterminant() < 0f;
         var list = subMeshes[^1];

@@ -47,11 +47,21 @@ public static class ModelKit
         return o;
     }
 
+    /// <summary>A renderer drawing <paramref name="mesh"/> with one material.</summary>
+    public static MeshRenderer AddRenderer(GameObject o, Mesh mesh, Material material)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.AdoptSharedMaterials([material]);
+        return r;
+    }
+
     public static MeshRenderer AddRenderer(GameObject o, Mesh mesh, params Material[] materials)
     {
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.SharedMaterials = materials;
+        // A params array is this call's own; a caller's array is copied, as setting the materials would.
+        r.AdoptSharedMaterials((Material?[])materials.Clone());
         return r;
     }
 

@@ -16,7 +16,8 @@ public static class StaticBatch
     /// <summary>Returns the batch objects made (none when nothing under the root could be merged).</summary>
     public static List<GameObject> Combine(GameObject root)
     {
-        var groups = new Dictionary<Material, List<(MeshRenderer Renderer, int SubMesh)>>();
+        // Grouped by what they draw with, so materials made alike share a batch.
+        var groups = new Dictionary<MaterialState, List<(MeshRenderer Renderer, int SubMesh)>>();
         var order = new List<Material>();
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
@@ -24,9 +25,9 @@ public static class StaticBatch
             for (var s = 0; s < r.Mesh.SubMeshCount; s++)
             {
                 if (r.DrawMaterial(s) is not { } m) continue;
-                if (!groups.TryGetValue(m, out var list))
+                if (!groups.TryGetValue(m.State, out var list))
                 {
-                    groups[m] = list = [];
+                    groups[m.State] = list = [];
                     order.Add(m);
                 }
                 list.Add((r, s));
@@ -36,7 +37,7 @@ public static class StaticBatch
         if (!Matrix4x4.Invert(root.Transform.LocalToWorld, out var toRoot)) return made;
         foreach (var material in order)
         {
-            var parts = groups[material];
+            var parts = groups[material.State];
             var builder = new MeshBuilder();
             var chunk = 0;
             foreach (var (renderer, sub) in parts)
@@ -60,7 +61,7 @@ public static class StaticBatch
         if (mesh.SubMeshCount == 1) return mesh;
         var subs = new int[mesh.SubMeshCount][];
         for (var i = 0; i < subs.Length; i++) subs[i] = i == subMesh ? mesh.IndicesOf(i) : [];
-        return new Mesh(mesh.Name, mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, subs);
+        return new Mesh(mesh.Name, mesh.VerticesView, mesh.NormalsView, mesh.UvsView, mesh.ColorsView, subs);
     }
 
     private static GameObject Emit(GameObject root, MeshBuilder builder, Material material, int chunk)

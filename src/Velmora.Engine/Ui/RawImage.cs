@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.IO;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Ui;
 
@@ -12,6 +13,9 @@ public sealed class RawImage : Graphic
 
     /// <summary>The part of the picture shown, in its 0..1 span, v up from its bottom row.</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    /// <summary>How the picture is sampled when drawn larger or smaller than it is: point keeps its pixels sharp.</summary>
+    public FilterMode Filter { get; set; } = FilterMode.Bilinear;
 
     protected internal override void Paint(IUiPainter painter, in UiNode node)
     {
@@ -28,6 +32,6 @@ public sealed class RawImage : Graphic
             painter.FillConvex(ccw, colors);
             return;
         }
-        painter.DrawImage(Texture, corners, UvRect, color);
+        painter.DrawImage(Texture, corners, UvRect, color, Filter);
     }
 }

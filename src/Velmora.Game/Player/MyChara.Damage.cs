@@ -72,11 +72,17 @@ public sealed partial class MyChara
             DamageMoveSpeed = MoveSpeed;
             MoveSpeed = 0f;
         }
-        ContinueFlg = true;
+        // A boss killed meanwhile has begun the warp, which ends the stage: no continue to offer.
+        if (!warpStarted) ContinueFlg = true;
     }
 
     /// <summary>Starts the continue: shield refilled, lasers topped up, controls back after 3 s.</summary>
-    public void Contunue() => StartCoroutine(nameof(coroutineContunue));
+    public void Contunue()
+    {
+        // The warp has taken the controls for good; a continue would hand them back mid-warp.
+        if (warpStarted) return;
+        StartCoroutine(nameof(coroutineContunue));
+    }
 
     public IEnumerator coroutineContunue()
     {

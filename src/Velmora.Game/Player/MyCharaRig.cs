@@ -12,9 +12,10 @@ namespace Velmora.Game.Player;
 /// <summary>
 /// Builds the scene object "MyChara" with every object the craft looks up by path, and the canvas pieces it
 /// finds ("Canvas/Joybutton", "Canvas/Joybutton2", "Canvas/JoySwipe", "Canvas/Combo", "Canvas/HomingLaser",
-/// "Canvas/UiGame/ButtonPause"). Rest placements: the camera 5.5 behind and 2.6 above the pilot, looking 2°
-/// down; the sight 12 ahead at head height; the free points 100 ahead around the flight line; the elevator's
-/// hangar 16 wide rising in a shaft 18 wide, its doors 8 ahead; the warp tubes round the flight line.
+/// "Canvas/UiGame/ButtonPause"). Rest placements: the camera 6.8 behind and 2.8 above the pilot, looking 13°
+/// down, which in the parked pose frames her whole from her left; the sight 20 ahead at chest height, above her
+/// on the screen; the free points 100 ahead around the flight line; the elevator's hangar 16 wide rising in a
+/// shaft 18 wide, its doors 8 ahead; the warp tubes round the flight line.
 /// </summary>
 public static class MyCharaRig
 {
@@ -53,12 +54,12 @@ public static class MyCharaRig
     public const string CanvasComboPath = "Canvas/Combo";
     public const string CanvasButtonPausePath = "Canvas/UiGame/ButtonPause";
 
-    public static readonly Vector3 CameraRest = new(0f, 2.6f, -5.5f);
-    public static readonly Vector3 CameraRestAngles = new(2f, 0f, 0f);
-    public static readonly Vector3 AimingRest = new(0f, 1.5f, 12f);
+    public static readonly Vector3 CameraRest = new(0f, 2.8f, -6.8f);
+    public static readonly Vector3 CameraRestAngles = new(13f, 0f, 0f);
+    public static readonly Vector3 AimingRest = new(0f, 1.5f, 20f);
 
     /// <summary>Ring radius of each sight level, Lv1 to Lv3.</summary>
-    public static readonly float[] AimingRadius = [2.2f, 3.2f, 4.2f];
+    public static readonly float[] AimingRadius = [3.0f, 4.3f, 5.6f];
 
     public static readonly Vector3[] FreePoints =
     [
@@ -157,8 +158,10 @@ public static class MyCharaRig
 
     private static void BuildCamera(GameObject root)
     {
-        var vibration = ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(
-            root, "CameraSystem"), "CameraBase"), "CameraRotateCurve"), "CameraInputAngle"), "CameraRotateLoop"), "CameraVibration");
+        var cameraSystem = ModelKit.Node(root, "CameraSystem");
+        cameraSystem.AddComponent<CameraSystem>();
+        var vibration = ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(ModelKit.Node(
+            cameraSystem, "CameraBase"), "CameraRotateCurve"), "CameraInputAngle"), "CameraRotateLoop"), "CameraVibration");
         var cameraObject = ModelKit.Node(vibration, CameraName, CameraRest, CameraRestAngles);
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>(c =>

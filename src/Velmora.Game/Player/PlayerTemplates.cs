@@ -30,21 +30,12 @@ public static class PlayerTemplates
         world.Templates.Register(MyCharaBom01Path, BuildMyCharaBom01);
         world.Templates.Register(EnemyAimingPath, BuildEnemyAiming);
         world.Templates.Register(SmokePath, BuildSmoke);
+        ShotTemplates.Register(world);
     }
 
-    public static void BuildMyCharaBom00(GameObject root)
-    {
-        var glow = ModelKit.Material("shot:vulcan", () => new Material(Shaders.Unlit, "Vulcan") { Color = new Color(1f, 0.92f, 0.45f) });
-        ModelKit.Part(root, "Body", ModelKit.Mesh("shot:vulcan", () => Primitives.Capsule(0.09f, 0.9f, 8, 6)), glow, default, new Vector3(90f, 0f, 0f));
-        root.AddComponent<MyCharaBom00>();
-    }
+    public static void BuildMyCharaBom00(GameObject root) => ShotTemplates.BuildMyCharaBom00(root);
 
-    public static void BuildMyCharaBom01(GameObject root)
-    {
-        var glow = ModelKit.Material("shot:homing", () => new Material(Shaders.Unlit, "Homing") { Color = new Color(0.55f, 0.95f, 1f) });
-        ModelKit.Part(root, "Body", ModelKit.Mesh("shot:homing", () => Primitives.Sphere(0.22f, 10, 8)), glow);
-        root.AddComponent<MyCharaBom01>();
-    }
+    public static void BuildMyCharaBom01(GameObject root) => ShotTemplates.BuildMyCharaBom01(root);
 
     public static void BuildEnemyAiming(GameObject root)
     {
@@ -61,12 +52,12 @@ public static class PlayerTemplates
         var puff = ModelKit.Node(root, "Puff", SmokeEmitterOffset, new Vector3(-90f, 0f, 0f));
         puff.AddComponent<ParticleSystem>(p =>
         {
-            p.SharedMaterial = ModelKit.Material("smoke:puff", () => new Material(Shaders.Particles, "Smoke") { MainTexture = Texture.SoftDot(), Color = new Color(0.45f, 0.45f, 0.48f, 0.75f) });
+            p.SharedMaterial = ModelKit.Material("smoke:puff", () => new Material(Shaders.Particles, "Smoke") { MainTexture = Texture.SoftDot(), Color = new Color(0.28f, 0.28f, 0.3f, 0.85f) });
             p.Main.Loop = false;
             p.Main.Duration = 0.2f;
             p.Main.StartLifetime = new MinMax(0.8f, 1.3f);
             p.Main.StartSpeed = new MinMax(0.8f, 1.8f);
-            p.Main.StartSize = new MinMax(0.6f, 1.0f);
+            p.Main.StartSize = new MinMax(0.9f, 1.4f);
             p.Main.StartRotation = new MinMax(0f, 360f);
             p.Main.SimulationSpace = ParticleSpace.World;
             p.Shape.Angle = 35f;

@@ -74,7 +74,7 @@ public static class ItemModels
     // A dome over a ring with emitter studs round it: more studs and a larger dome as the units grow.
     private static void ShieldEmitter(GameObject root, float growth)
     {
-        var body = Body(root, 0.6f + 0.45f * growth);
+        var body = Body(root, 0.45f + 0.6f * growth);
         var glow = ModelKit.Paint(ShieldColor, ShieldColor * new Color(0.35f, 0.35f, 0.35f));
         var metal = ModelKit.Paint(MetalColor);
         ModelKit.Part(body, "Base", Unit("item-disc", () => Primitives.Cylinder(0.5f, 0.2f, 16)), metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(1.1f, 1f, 1.1f));
@@ -112,18 +112,18 @@ public static class ItemModels
     // A glowing cylinder between metal caps, with a band round it for every fourth size step.
     private static void EnergyTank(GameObject root, Color color, float growth, int no)
     {
-        var body = Body(root, 0.5f + 0.5f * growth);
+        var body = Body(root, 0.35f + 0.65f * growth);
         var glow = ModelKit.Paint(color, color * new Color(0.35f, 0.35f, 0.35f));
         var metal = ModelKit.Paint(MetalColor);
         var disc = Unit("item-disc", () => Primitives.Cylinder(0.5f, 0.2f, 16));
-        ModelKit.Part(body, "Tank", Unit("item-tank", () => Primitives.Cylinder(0.5f, 1f, 16)), glow, new Vector3(0f, 0.65f, 0f), scale: new Vector3(0.7f, 1f, 0.7f));
-        ModelKit.Part(body, "CapLow", disc, metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(0.8f, 1f, 0.8f));
-        ModelKit.Part(body, "CapHigh", disc, metal, new Vector3(0f, 1.2f, 0f), scale: new Vector3(0.8f, 1f, 0.8f));
+        ModelKit.Part(body, "Tank", Unit("item-tank", () => Primitives.Cylinder(0.5f, 1f, 16)), glow, new Vector3(0f, 0.65f, 0f), scale: new Vector3(0.85f, 1f, 0.85f));
+        ModelKit.Part(body, "CapLow", disc, metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(0.95f, 1f, 0.95f));
+        ModelKit.Part(body, "CapHigh", disc, metal, new Vector3(0f, 1.2f, 0f), scale: new Vector3(0.95f, 1f, 0.95f));
         ModelKit.Part(body, "Valve", Unit("item-box", () => Primitives.Box()), metal, new Vector3(0f, 1.35f, 0f), scale: new Vector3(0.2f, 0.15f, 0.2f));
         var bands = 1 + no / 4;
         for (var i = 0; i < bands; i++)
             ModelKit.Part(body, "Band" + i.ToString(CultureInfo.InvariantCulture), Unit("item-ring", () => Primitives.Torus(0.5f, 0.08f, 20, 8)), metal,
-                new Vector3(0f, 0.3f + 0.7f * (i + 1) / (bands + 1), 0f), scale: new Vector3(0.74f, 0.6f, 0.74f));
+                new Vector3(0f, 0.3f + 0.7f * (i + 1) / (bands + 1), 0f), scale: new Vector3(0.9f, 0.6f, 0.9f));
     }
 
     private static Mesh Unit(string key, Func<Mesh> build) => ModelKit.Mesh(key, build);

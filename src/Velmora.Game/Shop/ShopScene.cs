@@ -4,6 +4,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Ui;
 using Velmora.Game.Scenes;
+using Velmora.Game.Stage;
 using Velmora.Game.Ui.Common;
 
 namespace Velmora.Game.Shop;
@@ -50,7 +51,7 @@ public static class ShopScene
         var show = Widgets.Place(canvas, CoinShowName, new Vector2(490f, 305f), new Vector2(250f, 64f)).GameObject;
         Widgets.Paint(show, new Color(0f, 0f, 0f, 0.45f), Sprite.RoundedRect(32f), takesClicks: false);
         Widgets.Picture(show, "Icon", new Vector2(-92f, 0f), new Vector2(44f, 44f), ShopTemplates.CoinColor, Sprite.Circle);
-        Widgets.Label(show, "Text", "", new Vector2(25f, 0f), new Vector2(180f, 56f), 36f, TextAnchor.MiddleRight, ShopTemplates.ValueColor);
+        Widgets.Label(show, CoinShow.TextName, "", new Vector2(25f, 0f), new Vector2(180f, 56f), 36f, TextAnchor.MiddleRight, ShopTemplates.ValueColor);
         show.AddComponent<CoinShow>();
     }
 }

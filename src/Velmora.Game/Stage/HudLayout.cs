@@ -40,30 +40,31 @@ public static class HudLayout
 
     public static HomingLaserShow HomingLaser(GameObject parent)
     {
-        var o = ScreenParts.Rect(parent, HomingLaserName, TopLeft, new Vector2(20f, -20f), new Vector2(440f, 100f)).GameObject;
+        var o = ScreenParts.Rect(parent, HomingLaserName, TopLeft, new Vector2(20f, -20f), new Vector2(460f, 104f)).GameObject;
         Widgets.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
         Widgets.Write(ScreenParts.Rect(o, "Caption", TopLeft, new Vector2(14f, -6f), new Vector2(200f, 20f)).GameObject,
             "HOMING LASER", 16f, TextAnchor.UpperLeft, Caption);
         for (var i = 0; i < HomingLaserShow.HundredsIcons; i++)
-            Tank(o, HomingLaserShow.IconLName(i), new Vector2(16f + i * 27f, -30f), new Vector2(21f, 32f));
+            Tank(o, HomingLaserShow.IconLName(i), new Vector2(16f + i * 27f, -46f), new Vector2(21f, 30f));
         for (var i = 0; i < HomingLaserShow.TensIcons; i++)
-            Tank(o, HomingLaserShow.IconMName(i), new Vector2(16f + i * 19f, -70f), new Vector2(14f, 20f));
+            Tank(o, HomingLaserShow.IconMName(i), new Vector2(16f + i * 19f, -84f), new Vector2(14f, 20f));
         for (var i = 0; i < HomingLaserShow.UnitsIcons; i++)
-            Tank(o, HomingLaserShow.IconSName(i), new Vector2(16f + 9 * 19f + 12f + i * 13f, -74f), new Vector2(9f, 14f));
-        Widgets.Write(ScreenParts.Rect(o, HomingLaserShow.TextName, TopRight, new Vector2(-14f, -44f), new Vector2(150f, 40f)).GameObject,
-            "", 32f, TextAnchor.MiddleRight);
+            Tank(o, HomingLaserShow.IconSName(i), new Vector2(16f + 9 * 19f + 12f + i * 13f, -87f), new Vector2(9f, 14f));
+        Widgets.Write(ScreenParts.Rect(o, HomingLaserShow.TextName, TopRight, new Vector2(-14f, -28f), new Vector2(160f, 36f)).GameObject,
+            "", 30f, TextAnchor.MiddleRight);
         return o.AddComponent<HomingLaserShow>();
     }
 
     public static LockOnShow LockOn(GameObject parent)
     {
-        var o = ScreenParts.Rect(parent, LockOnShow.ObjectName, TopLeft, new Vector2(20f, -128f), new Vector2(440f, 104f)).GameObject;
+        var o = ScreenParts.Rect(parent, LockOnShow.ObjectName, TopLeft, new Vector2(20f, -132f), new Vector2(460f, 104f)).GameObject;
         Widgets.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
         Widgets.Write(ScreenParts.Rect(o, "Caption", TopLeft, new Vector2(14f, -6f), new Vector2(200f, 20f)).GameObject,
             "LOCK ON", 16f, TextAnchor.UpperLeft, Caption);
         for (var i = 0; i < LockOnShow.Slots; i++)
         {
-            var icon = ScreenParts.Rect(o, LockOnShow.IconName(i), TopLeft, new Vector2(16f + i * 50f, -30f), new Vector2(42f, 42f)).GameObject;
+            // Pivoted at its middle, so a new lock's pop grows from the icon's centre.
+            var icon = ScreenParts.Rect(o, LockOnShow.IconName(i), TopLeft, new Vector2(37f + i * 50f, -51f), new Vector2(42f, 42f), new Vector2(0.5f, 0.5f)).GameObject;
             icon.AddComponent<RawImage>(r => r.RaycastTarget = false);
             Widgets.Write(Widgets.Stretch(icon, "Text").GameObject, (i + 1).ToString(CultureInfo.InvariantCulture), 24f);
         }
@@ -71,7 +72,7 @@ public static class HudLayout
             "Lv1", 26f, TextAnchor.MiddleRight);
         Widgets.Write(ScreenParts.Rect(o, LockOnShow.TextPath, TopRight, new Vector2(-14f, -42f), new Vector2(120f, 28f)).GameObject,
             LockOnShow.NoEnergy, 22f, TextAnchor.MiddleRight);
-        ScreenParts.Bar(o, Vector2.Zero, new Vector2(16f, 10f), new Vector2(408f, 14f), Color.FromBytes(71, 133, 255));
+        ScreenParts.Bar(o, Vector2.Zero, new Vector2(16f, 10f), new Vector2(428f, 14f), Color.FromBytes(71, 133, 255));
         return o.AddComponent<LockOnShow>();
     }
 
@@ -110,10 +111,10 @@ public static class HudLayout
 
     public static BossBarShow BossBar(GameObject parent)
     {
-        var o = ScreenParts.Rect(parent, BossBarName, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(520f, 60f)).GameObject;
-        Widgets.Write(ScreenParts.Rect(o, BossBarShow.TitlePath, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 28f)).GameObject,
+        var o = ScreenParts.Rect(parent, BossBarName, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(300f, 60f)).GameObject;
+        Widgets.Write(ScreenParts.Rect(o, BossBarShow.TitlePath, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 28f)).GameObject,
             "", 24f, TextAnchor.MiddleCenter, Color.FromHex("#FF8A8A"));
-        ScreenParts.Bar(o, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(500f, 20f), Color.FromHex("#E8423F"));
+        ScreenParts.Bar(o, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(290f, 20f), Color.FromHex("#E8423F"));
         return o.AddComponent<BossBarShow>();
     }
 

@@ -4,6 +4,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.Ui;
+using Velmora.Game.Player;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Stage;
@@ -28,6 +29,8 @@ public sealed class LockOnShow : Component
     public static readonly Vector3 PopScale = new(1.5f, 1.5f, 1f);
 
     public static string IconName(int i) => "Icon" + i.ToString(CultureInfo.InvariantCulture);
+
+    public MyChara? MyChara { get; private set; }
 
     public GameObject?[] GameObjectIcon { get; } = new GameObject?[Slots];
 
@@ -72,6 +75,7 @@ public sealed class LockOnShow : Component
 
     protected override void Start()
     {
+        MyChara = World.Find(GameScreenNames.MyChara)?.GetComponent<MyChara>();
         ColorG = Color.FromBytes(90, 90, 90);
         ColorW = Color.White;
         ColorR = Color.FromBytes(255, 114, 114);
@@ -134,6 +138,7 @@ public sealed class LockOnShow : Component
                     Bar(1f, 1f);
                     break;
             }
+            MyChara?.AimingLvSet();
         }
 
         LockOnLevel = Params.LockOnLevel;

@@ -6,7 +6,7 @@ using Velmora.Game.Ui.Common;
 
 namespace Velmora.Game.Stage;
 
-/// <summary>What the game screen's templates need beside <see cref="UiParts"/>: rectangles anchored at a corner or
+/// <summary>What the game screen's templates need beside <see cref="Widgets"/>: rectangles anchored at a corner or
 /// an edge of their parent, and display bars.</summary>
 internal static class ScreenParts
 {

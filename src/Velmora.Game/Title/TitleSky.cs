@@ -23,15 +23,15 @@ public static class TitleSky
     // Where the clouds float (x, y, z) and how large, in the frame of the heroine at the origin facing the camera.
     private static readonly (Vector3 At, float Size, int Shape)[] Clouds =
     [
-        (new(-7.5f, -3.2f, 9f), 2.6f, 0),
-        (new(6.5f, -2.6f, 7f), 2.2f, 1),
-        (new(-2.5f, -4.2f, 4f), 1.8f, 2),
+        (new(-9.5f, -4.5f, 12f), 2.6f, 0),
+        (new(5.5f, -4.2f, 10f), 2.2f, 1),
+        (new(-1.5f, -6.5f, 9f), 2f, 2),
         (new(11f, 1.5f, 22f), 3.4f, 0),
         (new(-13f, 2.8f, 26f), 3.8f, 1),
         (new(1f, 5.5f, 34f), 4.2f, 2),
         (new(-20f, -1f, 30f), 4f, 0),
         (new(18f, -2f, 28f), 3.6f, 2),
-        (new(4.5f, -5.5f, 14f), 2.4f, 1),
+        (new(7.5f, -7f, 18f), 2.4f, 1),
         (new(-9f, 6.5f, 40f), 5f, 0),
     ];
 

@@ -101,6 +101,32 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(4, 4)]
+    [InlineData(10, 4)]
+    [InlineData(5000, 1024)]
+    public void TheSilentRecordOfOneShotsKeepsOnlyTheLatest(int played, int capacity)
+    {
+        var silent = new SilentAudioBackend(capacity);
+        var effects = new AudioSource(silent);
+        var clips = Enumerable.Range(0, played).Select(i => Clip("se" + i, 0.01f)).ToList();
+        foreach (var clip in clips)
+        {
+            effects.PlayOneShot(clip);
+            silent.Update(0.25f);
+        }
+        var kept = Math.Min(played, capacity);
+        Assert.Equal(clips.Skip(played - kept), silent.OneShotLog.Select(o => o.Clip));
+        Assert.Equal(played, silent.OneShotsStarted);
+        // Finished one-shots do not pile up on the channel either.
+        Assert.Empty(((SilentAudioChannel)effects.Channel).OneShots);
+        silent.ClearLog();
+        Assert.Empty(silent.OneShotLog);
+        effects.PlayOneShot(clips[0]);
+        Assert.Same(clips[0], Assert.Single(silent.OneShotLog).Clip);
+    }
+
     [Fact]
     public void OneShotsOverlapWithoutLimitBesideTheOtherSourcesClip()
     {

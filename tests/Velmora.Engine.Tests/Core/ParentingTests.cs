@@ -8,6 +8,48 @@ public class ParentingTests
 {
     private readonly World world = new();
 
+    /// <summary>The matrix multiplied out from scratch, up the chain.</summary>
+    private static Matrix4x4 Fresh(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is { } p ? m * Fresh(p) : m;
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AKeptWorldMatrixFollowsEveryMoveAboveIt(int seed)
+    {
+        var random = new Random(seed);
+        var all = new List<GameObject>();
+        for (var i = 0; i < 40; i++)
+            all.Add(world.CreateObject("o" + i, i == 0 || random.Next(5) == 0 ? null : all[random.Next(all.Count)]));
+        Vector3 Any() => new(random.Next(-5, 6), random.Next(-5, 6), random.Next(-5, 6));
+        for (var round = 0; round < 300; round++)
+        {
+            var o = all[random.Next(all.Count)];
+            switch (random.Next(7))
+            {
+                case 0: o.Transform.LocalPosition = Any(); break;
+                case 1: o.Transform.LocalEulerAngles = Any() * 20f; break;
+                case 2: o.Transform.LocalScale = Vector3.One + Vector3.Abs(Any()) * 0.1f; break;
+                case 3: o.Transform.Position = Any(); break;
+                case 4: o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.Next(4), 0f, 0f); break;
+                case 5:
+                    var to = all[random.Next(all.Count)];
+                    var ancestor = false;
+                    for (var p = to; p is not null; p = p.Parent) ancestor |= ReferenceEquals(p, o);
+                    if (!ancestor) o.SetParent(random.Next(4) == 0 ? null : to, random.Next(2) == 0);
+                    break;
+                case 6: o.Transform.LocalPosition += Vector3.UnitX; break;
+            }
+            // Ask for some matrices between changes, so kept ones are there to go stale.
+            var probe = all[random.Next(all.Count)];
+            Assert.Equal(Fresh(probe.Transform), probe.Transform.LocalToWorld);
+        }
+        foreach (var o in all) Assert.Equal(Fresh(o.Transform), o.Transform.LocalToWorld);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

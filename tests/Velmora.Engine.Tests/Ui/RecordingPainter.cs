@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.IO;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Ui;
 using Velmora.Engine.Ui.Fonts;
 
@@ -10,6 +11,9 @@ namespace Velmora.Engine.Tests.Ui;
 internal sealed class RecordingPainter : IUiPainter
 {
     public List<(Vector2 lineTop, Color color)> Glyphs { get; } = [];
+
+    /// <summary>The pictures drawn, with how each was sampled.</summary>
+    public List<(ImageData image, FilterMode filter)> Images { get; } = [];
     public List<Color> Fills { get; } = [];
     public float Area { get; private set; }
 
@@ -28,7 +32,8 @@ internal sealed class RecordingPainter : IUiPainter
         Fills.Add(colors[0]);
     }
 
-    public void DrawImage(ImageData image, ReadOnlySpan<Vector2> corners, Rect uv, Color color) { }
+    public void DrawImage(ImageData image, ReadOnlySpan<Vector2> corners, Rect uv, Color color, FilterMode filter = FilterMode.Bilinear) =>
+        Images.Add((image, filter));
 
     public void DrawGlyph(FontStyle style, int face, int codepoint, float size, Vector2 lineTop, in Matrix3x2 toScreen, Color color) =>
         Glyphs.Add((Vector2.Transform(lineTop, toScreen), color));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Velmora.Engine.IO;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Ui;
 using Velmora.Engine.Ui.Fonts;
 
@@ -53,6 +55,23 @@ public class WidgetTests
         var painter = new RecordingPainter();
         f.Ui.Draw(painter);
         Assert.Equal(new Vector2(x, top), painter.Glyphs[0].lineTop);
+    }
+
+    [Theory]
+    [InlineData(FilterMode.Bilinear)]
+    [InlineData(FilterMode.Point)]
+    public void ARawImageIsDrawnWithItsOwnFilter(FilterMode filter)
+    {
+        var f = new UiFixture();
+        var picture = new ImageData(2, 2, new byte[16]);
+        UiFixture.Box(f.Root, "Picture", 0, 0, 100, 100).GameObject.AddComponent<RawImage>(r =>
+        {
+            r.Texture = picture;
+            r.Filter = filter;
+        });
+        var painter = new RecordingPainter();
+        f.Ui.Draw(painter);
+        Assert.Equal((picture, filter), painter.Images.Single());
     }
 
     [Fact]

@@ -22,6 +22,19 @@ public sealed class UiShopTests
     private static string[] Badged(ScreenRig rig, string page) =>
         [.. UiShop.KindButtonPaths.Where(p => rig.World.Find(page + "/" + p + "/" + UiShop.NewBadgeName) is not null).Select(p => p[5..])];
 
+    [Fact]
+    public void TheShopHasItsPageBelowTheDialogsAndItsCoinsAndCurtainOnTop()
+    {
+        using var rig = OpenShop();
+
+        Assert.Equal(["UiShop"], rig.ChildrenOf(UiShop.CanvasName));
+        Assert.Empty(rig.ChildrenOf(UiShop.Canvas2Name));
+        Assert.Equal(["CoinShow", "UiTransition"], rig.ChildrenOf(UiShop.CanvasShopName));
+        Assert.NotNull(rig.Find("CanvasShop/CoinShow").GetComponent<Velmora.Game.Stage.CoinShow>());
+        var order = Engine.Ui.UiSystem.For(rig.World).SortedCanvases().Select(c => c.Name);
+        Assert.Equal([UiShop.CanvasName, UiShop.CanvasShopName, UiShop.Canvas2Name], order);
+    }
+
     [Theory]
     [InlineData(false, new[] { "ButtonShieldUnit", "ButtonLockOnUnit", "ButtonHL" }, "Lv1", "---")]
     [InlineData(true, new[] { "ButtonShieldUnit", "ButtonLockOnUnit", "ButtonHL", "ButtonLv2" }, "Lv2", "50")]

@@ -8,7 +8,7 @@ namespace Velmora.Game.Tests.Stage;
 [Collection(GameStateCollection.Name)]
 public class BossBarShowTests : GameStateTest
 {
-    private readonly ScreenRig rig = new();
+    private readonly StageRig rig = new();
     private readonly BossBarShow bar;
 
     public BossBarShowTests()

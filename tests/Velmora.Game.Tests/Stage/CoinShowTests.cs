@@ -12,12 +12,12 @@ public class CoinShowTests : GameStateTest
     // At 48 steps a second the timer grows by exactly 1/8 a step, so it passes 0.5 on every fifth step.
     private const float Step = 1f / 48f;
 
-    private readonly ScreenRig rig = new(Step);
+    private readonly StageRig rig = new(Step);
 
     private CoinShow Display() => HudLayout.Coin(rig.Canvas, Vector2.One, Vector2.Zero);
 
     /// <summary>The steps (counted from 1) on which the text changed, with the new text.</summary>
-    private static List<string> Changes(ScreenRig rig, CoinShow coin, int steps)
+    private static List<string> Changes(StageRig rig, CoinShow coin, int steps)
     {
         var changes = new List<string>();
         var text = coin.GameObject.FindChild(CoinShow.TextName)!.GetComponent<Text>()!;

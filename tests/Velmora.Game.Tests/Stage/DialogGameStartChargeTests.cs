@@ -13,7 +13,7 @@ public class DialogGameStartChargeTests : GameStateTest
 {
     private const string BuyErrorName = "DialogGameStartChargeBuyError(Clone)";
 
-    private readonly ScreenRig rig = new();
+    private readonly StageRig rig = new();
     private readonly FakeRewardVideo video = new();
 
     public DialogGameStartChargeTests()

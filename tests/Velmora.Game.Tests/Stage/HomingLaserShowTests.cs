@@ -13,7 +13,7 @@ public class HomingLaserShowTests : GameStateTest
     private static readonly Color Hi = Color.FromBytes(107, 255, 151);
     private static readonly Color Lo = Color.FromBytes(28, 66, 39);
 
-    private readonly ScreenRig rig = new();
+    private readonly StageRig rig = new();
 
     private HomingLaserShow Meter(int count, int max)
     {

@@ -15,7 +15,7 @@ public class LockOnShowTests : GameStateTest
     private static readonly Color Lv2 = Color.FromBytes(71, 255, 149);
     private static readonly Color Lv3 = Color.FromBytes(214, 255, 71);
 
-    private readonly ScreenRig rig = new();
+    private readonly StageRig rig = new();
 
     private LockOnShow Display(int level = 0, int max = 6)
     {

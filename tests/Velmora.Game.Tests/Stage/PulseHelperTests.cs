@@ -8,7 +8,7 @@ namespace Velmora.Game.Tests.Stage;
 
 public class PulseHelperTests
 {
-    private readonly ScreenRig rig = new();
+    private readonly StageRig rig = new();
 
     [Theory]
     // steps since the object was made, steps into the pop then running (0: holding at full size); a pop makes

@@ -14,7 +14,7 @@ public class ShieldAndComboShowTests : GameStateTest
     private static readonly Color Yellow = new(1f, 1f, 0f);
     private static readonly Color Cyan = new(0f, 1f, 1f);
 
-    private readonly ScreenRig rig = new();
+    private readonly StageRig rig = new();
 
     private ShieldShow Shield(int count, int max)
     {

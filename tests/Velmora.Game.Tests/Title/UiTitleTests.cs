@@ -150,18 +150,6 @@ public sealed class UiTitleTests
     }
 
     [Fact]
-    public void ALaterDialogNotBuiltYetOpensNothingAndSaysSoOnce()
-    {
-        using var rig = new ScreenRig();
-        rig.Load(SceneNames.Title);
-
-        rig.Back();
-
-        Assert.DoesNotContain("DialogAppQuit(Clone)", rig.ChildrenOf("Canvas"));
-        Assert.Single(rig.Log, l => l.Contains(UiTitle.QuitDialogPath, StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void AShopClickWhileThePlayIsStartingChangesTheSceneOnce()
     {
         using var rig = OpenTitle();

@@ -30,9 +30,10 @@ internal sealed class GpuTexture
 internal sealed unsafe class GpuResources : IDisposable
 {
     private const int SweepEveryFrames = 300;
-    private readonly ConditionalWeakTable<Mesh, GpuMesh> meshes = new();
+    // Keyed by the shared triangles, so meshes of one shape have one GPU copy.
+    private readonly ConditionalWeakTable<MeshData, GpuMesh> meshes = new();
     private readonly ConditionalWeakTable<Texture, GpuTexture> textures = new();
-    private readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> meshList = [];
+    private readonly List<(WeakReference<MeshData> Owner, GpuMesh Gpu)> meshList = [];
     private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> textureList = [];
     private int frames;
 
@@ -46,11 +47,12 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public GpuMesh Get(Mesh mesh)
     {
-        if (!meshes.TryGetValue(mesh, out var gpu))
+        var data = mesh.Data;
+        if (!meshes.TryGetValue(data, out var gpu))
         {
             gpu = new GpuMesh { Version = -1 };
-            meshes.Add(mesh, gpu);
-            meshList.Add((new WeakReference<Mesh>(mesh), gpu));
+            meshes.Add(data, gpu);
+            meshList.Add((new WeakReference<MeshData>(data), gpu));
         }
         if (gpu.Version != mesh.Version)
         {
@@ -128,10 +130,10 @@ internal sealed unsafe class GpuResources : IDisposable
         m.AllocIndices();
         for (var i = 0; i < source.VertexCount; i++)
         {
-            var v = source.Vertices[i];
-            var n = source.Normals[i];
-            var uv = source.Uvs[i];
-            var c = source.Colors[i];
+            var v = source.VerticesView[i];
+            var n = source.NormalsView[i];
+            var uv = source.UvsView[i];
+            var c = source.ColorsView[i];
             m.Vertices[i * 3] = v.X;
             m.Vertices[i * 3 + 1] = v.Y;
             m.Vertices[i * 3 + 2] = v.Z;

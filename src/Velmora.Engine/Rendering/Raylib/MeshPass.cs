@@ -20,7 +20,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private int instanceCapacity;
     private Raylib_cs.Mesh merged;
     private bool mergedLoaded;
-    private Material? lastMaterial;
+    private MaterialState? lastMaterial;
     private int lastVersion;
     private ShaderProgram? lastProgram;
     private int frameStamp;
@@ -158,10 +158,10 @@ internal sealed unsafe class MeshPass : IDisposable
                 vertices = indices = inBatch = 0;
             }
             var w = item.World;
-            var src = mesh.Vertices;
-            var nrm = mesh.Normals;
-            var uv = mesh.Uvs;
-            var col = mesh.Colors;
+            var src = mesh.VerticesView;
+            var nrm = mesh.NormalsView;
+            var uv = mesh.UvsView;
+            var col = mesh.ColorsView;
             for (var v = 0; v < mesh.VertexCount; v++)
             {
                 var p = Vector3.Transform(src[v], w);
@@ -241,8 +241,8 @@ internal sealed unsafe class MeshPass : IDisposable
             ShaderProgram.SetInt(program.Texture0, 0);
             lastMaterial = null;
         }
-        if (ReferenceEquals(m, lastMaterial) && m.Version == lastVersion && ReferenceEquals(program, lastProgram)) return;
-        lastMaterial = m;
+        if (ReferenceEquals(m.State, lastMaterial) && m.Version == lastVersion && ReferenceEquals(program, lastProgram)) return;
+        lastMaterial = m.State;
         lastVersion = m.Version;
         lastProgram = program;
         ShaderProgram.SetVec4(program.Color, m.Color.ToVector4());

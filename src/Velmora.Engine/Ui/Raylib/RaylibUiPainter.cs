@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.IO;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Ui.Fonts;
 using Color = Velmora.Engine.Mathematics.Color;
 using RL = Raylib_cs.Raylib;
@@ -15,7 +16,7 @@ namespace Velmora.Engine.Ui.Raylib;
 internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 {
     private readonly GlyphAtlas atlas;
-    private readonly Dictionary<ImageData, (Texture2D texture, int lastUsed)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ImageData, (Texture2D texture, int lastUsed, FilterMode filter)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<ImageData> stale = [];
     private float height;
     private int frame;
@@ -138,9 +139,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         Vertex(p);
     }
 
-    public void DrawImage(ImageData image, ReadOnlySpan<Vector2> corners, Rect uv, Color color)
+    public void DrawImage(ImageData image, ReadOnlySpan<Vector2> corners, Rect uv, Color color, FilterMode filter = FilterMode.Bilinear)
     {
-        var texture = TextureOf(image);
+        var texture = TextureOf(image, filter);
         Open(texture.Id);
         SetColor(color);
         float u0 = uv.XMin, u1 = uv.XMax, v0 = 1f - uv.YMin, v1 = 1f - uv.YMax;
@@ -203,11 +204,12 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         if (clip is { } again) Scissor(again);
     }
 
-    private unsafe Texture2D TextureOf(ImageData image)
+    private unsafe Texture2D TextureOf(ImageData image, FilterMode filter)
     {
         if (textures.TryGetValue(image, out var known))
         {
-            textures[image] = (known.texture, frame);
+            if (known.filter != filter) RL.SetTextureFilter(known.texture, RaylibFilter(filter));
+            textures[image] = (known.texture, frame, filter);
             return known.texture;
         }
         Texture2D texture;
@@ -223,17 +225,20 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             };
             texture = RL.LoadTextureFromImage(img);
         }
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        textures[image] = (texture, frame);
+        RL.SetTextureFilter(texture, RaylibFilter(filter));
+        textures[image] = (texture, frame, filter);
         return texture;
     }
+
+    private static TextureFilter RaylibFilter(FilterMode filter) =>
+        filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
 
     /// <summary>Pictures not drawn for ten seconds leave the graphics memory.</summary>
     private void ForgetUnusedTextures()
     {
         if (frame % 60 != 0) return;
         stale.Clear();
-        foreach (var (image, (_, lastUsed)) in textures)
+        foreach (var (image, (_, lastUsed, _)) in textures)
             if (frame - lastUsed > 600) stale.Add(image);
         foreach (var image in stale)
         {
@@ -244,7 +249,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in textures.Values) RL.UnloadTexture(texture);
+        foreach (var (texture, _, _) in textures.Values) RL.UnloadTexture(texture);
         textures.Clear();
     }
 }

@@ -3,119 +3,80 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Scenes;
-using Velmora.Game.State;
 
 namespace Velmora.Game.Player.CraftTest;
 
 /// <summary>
-/// A developer scene ("--scene craft-test"): the craft in its flying pose at way-point 0 of a fixture path, with
-/// stand-in targets drifting through the sight to be locked and shot, and now and then a rammer. When the shield
-/// is gone the scene plays the game screen's part and continues.
+/// A developer scene ("--scene craft-test"): the craft flies the fixture course from the end of its launch, piloted
+/// through its own controls by <see cref="CraftTestPilot"/>, which steers at the nearest stand-in, holds the vulcan
+/// and sends homing lasers at the locks. Each leg of the course brings its stand-ins; when the shield is gone the
+/// scene plays the game screen's part and continues.
 /// </summary>
 public static class CraftTestScene
 {
     public const string Name = "craft-test";
-    public const string ShotPath = "Prefabs/CraftTest/MyCharaBom00";
-    public const string LaserPath = "Prefabs/CraftTest/MyCharaBom01";
 
     public static void Register(World world)
     {
         world.Scenes.Register(Name, Build);
         world.Scenes.Register(CraftPosesScene.Name, CraftPosesScene.Build);
+        world.Scenes.Register(CraftSequenceScenes.LaunchName, CraftSequenceScenes.BuildLaunch);
+        world.Scenes.Register(CraftSequenceScenes.WarpName, CraftSequenceScenes.BuildWarp);
         world.Templates.Register(StandInFighter.TemplatePath, StandInFighter.Build);
         world.Templates.Register(StandInHulk.TemplatePath, StandInHulk.Build);
         world.Templates.Register(StandInRammer.TemplatePath, StandInRammer.Build);
-        world.Templates.Register(ShotPath, root =>
-        {
-            PlayerTemplates.BuildMyCharaBom00(root);
-            root.AddComponent<StandInShot>();
-        });
-        world.Templates.Register(LaserPath, root =>
-        {
-            PlayerTemplates.BuildMyCharaBom01(root);
-            root.AddComponent<StandInShot>(s => s.Speed = 120f);
-        });
     }
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, seed: 1);
+
+    /// <summary>The scene with the pilot's seed; returns the craft.</summary>
+    public static MyChara Build(World world, int seed, bool pilot = true)
+    {
+        var craft = Course(world);
+        world.CreateObject("CraftTestDirector").AddComponent<CraftTestCourseDirector>(d => d.Craft = craft);
+        world.CreateObject("CraftTestStart").AddComponent<CraftTestStart>(s => s.Craft = craft);
+        if (pilot)
+        {
+            world.CreateObject("CraftTestPilot").AddComponent<CraftTestPilot>(p =>
+            {
+                p.Craft = craft;
+                p.Seed = seed;
+            });
+        }
+        return craft;
+    }
+
+    /// <summary>Sky, the craft's rig and the course, with its ground under "Stage" as a stage's scenery is.</summary>
+    public static MyChara Course(World world)
     {
         SharedObjects.Build(world);
         CraftTestScenery.Light(world, fog: true);
-        Ground(world);
         var craft = MyCharaRig.Build(world);
-        craft.MyCharaBom00Prefab = ShotPath;
-        craft.MyCharaBom01Prefab = LaserPath;
-        CraftTestPath.Build(world);
-        world.CreateObject("CraftTestDirector").AddComponent<CraftTestDirector>(d => d.Craft = craft);
+        Ground(CraftTestCourse.Build(world));
+        return craft;
     }
 
-    private static void Ground(World world)
+    private static void Ground(GameObject stage)
     {
-        var ground = world.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -60f, 600f);
-        ModelKit.AddRenderer(ground, Primitives.Plane(3000f, 3000f, 30), ModelKit.Paint(new Color(0.32f, 0.45f, 0.36f)));
+        var ground = stage.CreateChild("Ground");
+        ground.Transform.Position = new Vector3(0f, -60f, 2000f);
+        ModelKit.AddRenderer(ground, Primitives.Plane(3000f, 6000f, 30), ModelKit.Paint(new Color(0.32f, 0.45f, 0.36f)));
         var rock = ModelKit.Mesh("crafttest:rock", () => Primitives.Sphere(1f, 10, 7));
         var paint = ModelKit.Paint(new Color(0.5f, 0.47f, 0.44f));
         var random = new Random(7);
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 60; i++)
         {
-            var at = new Vector3(random.Next(-300, 300), -60f, random.Next(-100, 1400));
+            var at = new Vector3(random.Next(-400, 400), -60f, random.Next(-100, 4300));
             var size = 6f + random.Next(30);
-            ModelKit.Part(ground.World.CreateObject("Rock"), "Body", rock, paint, at, default, new Vector3(size, size * 0.7f, size));
+            ModelKit.Part(ground.CreateChild("Rock"), "Body", rock, paint, at - ground.Transform.Position, default, new Vector3(size, size * 0.7f, size));
         }
     }
 }
 
-/// <summary>Flies the craft from the start, sends targets across its sight, and answers its game over.</summary>
-internal sealed class CraftTestDirector : Component
+/// <summary>Puts the craft, once set up, where its launch would leave it.</summary>
+internal sealed class CraftTestStart : Component
 {
     public MyChara Craft = null!;
 
-    private float nextTarget;
-    private float nextRammer = 6f;
-    private int spawned;
-    private float continueIn = -1f;
-
-    // The game screen's part at a stage's set-up.
-    protected override void Awake() => Params.LockOnCount = 0;
-
     protected override void Start() => CraftTestFlight.Fly(Craft);
-
-    protected override void Update()
-    {
-        var t = Time.Time;
-        if (t >= nextTarget)
-        {
-            nextTarget = t + 1.6f;
-            Spawn();
-        }
-        if (t >= nextRammer)
-        {
-            nextRammer = t + 7f;
-            var rammer = World.Templates.Instantiate(StandInRammer.TemplatePath);
-            rammer.Transform.Position = Craft.Transform.TransformPoint(new Vector3(spawned % 2 == 0 ? 30f : -30f, 12f, 140f));
-        }
-        if (Craft.ContinueFlg)
-        {
-            // The game screen's part: it clears the flag and, here, always continues.
-            Craft.ContinueFlg = false;
-            continueIn = 1f;
-        }
-        if (continueIn > 0f && (continueIn -= Time.DeltaTime) <= 0f) Craft.Contunue();
-    }
-
-    private void Spawn()
-    {
-        var side = spawned % 2 == 0 ? 1f : -1f;
-        var hulk = spawned % 5 == 4;
-        var target = World.Templates.Instantiate(hulk ? StandInHulk.TemplatePath : StandInFighter.TemplatePath);
-        var depth = hulk ? 150f : 70f + spawned % 3 * 20f;
-        // Across the line from the camera through the sight, which falls gently ahead of the craft.
-        var height = 2.6f - 1.1f * (depth + 5.5f) / 17.5f + (spawned % 3 - 1) * 4f;
-        target.Transform.Position = Craft.Transform.TransformPoint(new Vector3(-side * 45f, height, depth));
-        var velocity = Craft.Transform.TransformDirection(new Vector3(side * (hulk ? 8f : 14f), 0f, 0f));
-        if (target.GetComponent<StandInFighter>() is { } fighter) fighter.Velocity = velocity;
-        if (target.GetComponent<StandInHulk>() is { } big) big.Velocity = velocity;
-        spawned++;
-    }
 }

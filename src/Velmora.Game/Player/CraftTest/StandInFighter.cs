@@ -11,7 +11,7 @@ namespace Velmora.Game.Player.CraftTest;
 /// tagged "Enemy", is a child of this object, as a fighter's is; a shot sets <see cref="DamageFlg"/> and it dies in
 /// its next step, taking its marker with it.
 /// </summary>
-public sealed class StandInFighter : Component
+public sealed class StandInFighter : Component, IOneHitEnemy
 {
     public const string TemplatePath = "Prefabs/CraftTest/StandInFighter";
     public const float LockOnRadius = 3.8f;
@@ -19,7 +19,7 @@ public sealed class StandInFighter : Component
     public Vector3 Velocity;
     /// <summary>Seconds until it leaves, letting go of its lock first.</summary>
     public float Life = 7f;
-    public int DamageFlg;
+    public int DamageFlg { get; set; }
     public bool isLockOn;
     public GameObject? GameObjectRig;
 

@@ -11,7 +11,7 @@ namespace Velmora.Game.Player.CraftTest;
 /// hits it still needs. Its hit collider "EnemyC01", tagged "Enemy", sits on this object; shots call
 /// <see cref="DamageCheck"/>.
 /// </summary>
-public sealed class StandInHulk : Component
+public sealed class StandInHulk : Component, IHitPointEnemy
 {
     public const string TemplatePath = "Prefabs/CraftTest/StandInHulk";
     public const float LockOnRadius = 6f;
@@ -24,6 +24,9 @@ public sealed class StandInHulk : Component
     public int LockOnCount;
     public bool isLockOn;
     public GameObject? GameObjectLockOn;
+    /// <summary>Hits taken from homing lasers (which name a target) and from the vulcan (which names none).</summary>
+    public int HomingHits;
+    public int VulcanHits;
 
     private MyChara? craft;
     private Camera? camera;
@@ -61,6 +64,8 @@ public sealed class StandInHulk : Component
     /// <summary>A shot's hit: a homing laser names the point it was sent to, a vulcan shot names none.</summary>
     public void DamageCheck(GameObject? GameObjectMomingTarget, Vector3 BomPosition)
     {
+        if (GameObjectMomingTarget is null) VulcanHits++;
+        else HomingHits++;
         if (GameObjectMomingTarget)
         {
             if (GameObjectMomingTarget == GameObjectLockOn)

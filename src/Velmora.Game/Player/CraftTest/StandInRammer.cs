@@ -8,12 +8,12 @@ namespace Velmora.Game.Player.CraftTest;
 
 /// <summary>A ramming target: it flies at "MyCharaTarget1" and, touching the collider tagged "MyChara", hits the
 /// craft and goes.</summary>
-public sealed class StandInRammer : Component
+public sealed class StandInRammer : Component, IOneHitEnemy
 {
     public const string TemplatePath = "Prefabs/CraftTest/StandInRammer";
 
     public float Speed = 40f;
-    public int DamageFlg;
+    public int DamageFlg { get; set; }
     public GameObject? GameObjectMyCharaTarget1;
     public MyChara? MyChara;
 

@@ -9,9 +9,9 @@ namespace Velmora.Game.Tests.Stage;
 
 /// <summary>A game-screen stand-in: the sound controller on a silent backend that records its one-shots, a
 /// canvas "Canvas" with scripted input, and a fixed step that may be set so timer sums come out exact.</summary>
-internal sealed class ScreenRig
+internal sealed class StageRig
 {
-    public ScreenRig(float step = 1f / 60f)
+    public StageRig(float step = 1f / 60f)
     {
         World.Time.FixedStep = step;
         World.SetService<IAudioBackend>(Backend);

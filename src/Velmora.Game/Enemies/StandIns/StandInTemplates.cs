@@ -1,0 +1,298 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+using Velmora.Game.Stage;
+
+namespace Velmora.Game.Enemies.StandIns;
+
+/// <summary>
+/// A stand-in template at every path of the enemy template table, and for the walker boss that stages place
+/// themselves, until the enemy's own class and template replace it: an enemy issue registers its templates after
+/// these, at the same paths. Each keeps the tree the player's shots look the component up by (collider names and
+/// depths), its lock points, and what its release expects of it.
+/// </summary>
+public static class StandInTemplates
+{
+    /// <summary>Enemies that stages place in their layouts rather than release from the table.</summary>
+    public static readonly IReadOnlyList<string> Placed = ["EnemyW02_Lv1", "EnemyW02_Lv2", "EnemyW02_Lv3"];
+
+    public static void Register(World world)
+    {
+        foreach (var field in EnemyPrefab.FieldNames) world.Templates.Register(EnemyPrefab.DefaultPath(field), BuilderFor(field));
+        foreach (var name in Placed) world.Templates.Register(EnemyPrefab.Folder + name, Walker);
+    }
+
+    internal static Action<GameObject> BuilderFor(string field)
+    {
+        var template = field[..^"_Prefab".Length];
+        return template switch
+        {
+            _ when template.StartsWith("EnemyF01_", StringComparison.Ordinal) => root => PathFighter<EnemyF01>(root, "EnemyF01", F01Slot(template[^2..])),
+            _ when template.StartsWith("EnemyF03_", StringComparison.Ordinal) => root => PathFighter<EnemyF03>(root, "EnemyF03", F03Slot(template[^2], template[^1] - '0')),
+            "EnemyF02" => Rammer,
+            "EnemyF05_Air" => TurningFormation,
+            "EnemyF06_Air" => ChasedFormation,
+            _ when template.StartsWith("EnemyB02_", StringComparison.Ordinal) => root => RailCarrier(root, template.Split('_')[1][^1]),
+            _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => MidBossCarrier,
+            _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) => root => SmallWalker(root, template[^1]),
+            _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => Serpent,
+            _ when template.StartsWith("EnemyT02_", StringComparison.Ordinal) => BonePlated,
+            _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) => root => Airship<EnemyS01>(root, "EnemyS01"),
+            _ when template.StartsWith("EnemyS02_", StringComparison.Ordinal) => root => Airship<EnemyS02>(root, "EnemyS02"),
+            _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => CarrierBoss,
+            "AsteroidL" => LargeAsteroid,
+            "AsteroidS" => SmallAsteroids,
+            _ => throw new InvalidOperationException($"no stand-in for {field}"),
+        };
+    }
+
+    // Slots of the path fighters in the craft's frame: four corners for F01, an upper or lower row of four for F03.
+    private static Vector3 F01Slot(string slot) => new(slot[1] == 'L' ? -14f : 14f, slot[0] == 'U' ? 8f : -8f, 70f);
+
+    private static Vector3 F03Slot(char row, int n) => new(-21f + 14f * (n - 1), row == 'U' ? 11f : -11f, 80f);
+
+    /// <summary>Hit on the child named like its class, which is also its lock point; the component sits on the root.</summary>
+    private static void PathFighter<T>(GameObject root, string colliderName, Vector3 slot) where T : PathFighterStandIn, new()
+    {
+        var hit = StandInModels.HitCollider(root, colliderName, 2.6f);
+        var body = StandInModels.Dart(hit, colliderName + "Mesh", 5f);
+        root.AddComponent<T>(f =>
+        {
+            f.Slot = slot;
+            f.LockPoints = [hit];
+            f.Body = [body];
+        });
+    }
+
+    /// <summary>Component and collider on the root, whose instance name "EnemyF02(Clone)" is the one the shots know.</summary>
+    private static void Rammer(GameObject root)
+    {
+        StandInModels.Tag(root, 2.5f);
+        var body = StandInModels.Dart(root, "EnemyF02Mesh", 4.5f, 0.5f);
+        root.AddComponent<EnemyF02>(f =>
+        {
+            f.LockPoints = [root];
+            f.Body = [body];
+        });
+    }
+
+    /// <summary>Six ships circling 70 ahead of the craft, on which the master rides.</summary>
+    private static void TurningFormation(GameObject root)
+    {
+        var ring = ModelKit.Node(root, EnemyF05Master.RingName, new Vector3(0f, 0f, 70f));
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f;
+            FormationShip<EnemyF05>(ring, "EnemyF05", new Vector3(MathF.Cos(a) * 22f, MathF.Sin(a) * 12f, 0f));
+        }
+        root.AddComponent<EnemyF05Master>();
+    }
+
+    private static void ChasedFormation(GameObject root)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * MathF.PI * 2f / 5f;
+            FormationShip<EnemyF06>(root, "EnemyF06", new Vector3(MathF.Cos(a) * 14f, MathF.Sin(a) * 9f, 0f));
+        }
+        root.AddComponent<EnemyF06Master>();
+    }
+
+    private static void FormationShip<T>(GameObject parent, string name, Vector3 at) where T : FormationShipStandIn, new()
+    {
+        var ship = ModelKit.Node(parent, name, at);
+        StandInModels.Tag(ship, 2.5f);
+        var body = StandInModels.Dart(ship, name + "Mesh", 4f, 0.62f);
+        ship.AddComponent<T>(f =>
+        {
+            f.LockPoints = [ship];
+            f.Body = [body];
+        });
+    }
+
+    private static void RailCarrier(GameObject root, char place)
+    {
+        StandInModels.HitCollider(root, "EnemyB02", 9f);
+        var body = StandInModels.Box(root, "EnemyB02Mesh", new Vector3(10f, 5f, 22f), 0.5f);
+        StandInModels.Nose(root, "Prow", 8f, 8f, 0.45f, new Vector3(0f, 0f, 15f));
+        var ud0 = ModelKit.Node(root, "LockOnUD0", new Vector3(0f, 3f, 4f));
+        var ud1 = ModelKit.Node(root, "LockOnUD1", new Vector3(0f, -3f, -4f));
+        root.AddComponent<EnemyB02>(b =>
+        {
+            b.Slot = new Vector3(place switch { 'L' => -40f, 'R' => 40f, _ => 0f }, 12f, 110f);
+            b.LockPoints = [ud0, ud1];
+            b.Body = [body];
+        });
+    }
+
+    private static void SmallWalker(GameObject root, char place)
+    {
+        var hit = StandInModels.HitCollider(root, "EnemyW01", 5f, new Vector3(0f, 4f, 0f));
+        var body = StandInModels.Box(hit, "EnemyW01Mesh", new Vector3(6f, 4f, 7f), 0.5f);
+        for (var i = 0; i < 4; i++)
+            StandInModels.Box(root, "Leg" + i, new Vector3(1f, 4f, 1f), 0.4f, new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 1f, i < 2 ? -2.5f : 2.5f));
+        var lockOn = ModelKit.Node(root, "LockOn", new Vector3(0f, 5f, 0f));
+        root.AddComponent<EnemyW01>(w =>
+        {
+            w.Slot = new Vector3(place switch { 'L' => -30f, 'R' => 30f, _ => 0f }, -14f, 90f);
+            w.LockPoints = [lockOn];
+            w.Body = [body];
+        });
+    }
+
+    /// <summary>Four lock points around a boss's body: above, below, left and right.</summary>
+    private static GameObject?[] FourPoints(GameObject root, float r) =>
+    [
+        ModelKit.Node(root, "LockOnUD0", new Vector3(0f, r, 0f)),
+        ModelKit.Node(root, "LockOnUD1", new Vector3(0f, -r, 0f)),
+        ModelKit.Node(root, "LockOnUD2", new Vector3(-r, 0f, 0f)),
+        ModelKit.Node(root, "LockOnUD3", new Vector3(r, 0f, 0f)),
+    ];
+
+    /// <summary>The loop's point sets on a circle round the body: leg j flies to From[j], then half a step on to To[j],
+    /// always facing the body; <c>LoopNo</c> takes them in order.</summary>
+    private static void LoopPoints(GameObject root, RouteLoopBossStandIn boss, int legs, float radius, float height)
+    {
+        var loop = ModelKit.Node(root, "Loop");
+        var lookAt = ModelKit.Node(loop, "LookAt");
+        boss.LoopNo = Enumerable.Range(0, legs).ToArray();
+        boss.GameObjectPointFromLookAt = new GameObject?[legs];
+        boss.GameObjectPointFrom = new GameObject?[legs];
+        boss.GameObjectPointToLookAt = new GameObject?[legs];
+        boss.GameObjectPointTo = new GameObject?[legs];
+        for (var j = 0; j < legs; j++)
+        {
+            var a = j * MathF.Tau / legs;
+            var b = a + MathF.PI / legs;
+            boss.GameObjectPointFrom[j] = ModelKit.Node(loop, "PointFrom" + j, new Vector3(MathF.Sin(a) * radius, height, -MathF.Cos(a) * radius));
+            boss.GameObjectPointTo[j] = ModelKit.Node(loop, "PointTo" + j, new Vector3(MathF.Sin(b) * radius, height, -MathF.Cos(b) * radius));
+            boss.GameObjectPointFromLookAt[j] = lookAt;
+            boss.GameObjectPointToLookAt[j] = lookAt;
+        }
+    }
+
+    private static void MidBossCarrier(GameObject root)
+    {
+        StandInModels.HitCollider(root, "EnemyB03", 24f);
+        var body = StandInModels.Box(root, "EnemyB03Mesh", new Vector3(26f, 14f, 48f), 0.5f);
+        StandInModels.Box(root, "Deck", new Vector3(40f, 3f, 20f), 0.42f, new Vector3(0f, 8f, -6f));
+        var points = FourPoints(root, 12f);
+        root.AddComponent<EnemyB03>(b =>
+        {
+            b.LockPoints = points;
+            b.Body = [body];
+            LoopPoints(root, b, MovePoint.CarrierLegs, 150f, 10f);
+            // Fast enough to be ahead of the craft when its 5 s of straight flight end.
+            b.MoveSpeed = 130f;
+        });
+    }
+
+    private static void CarrierBoss(GameObject root)
+    {
+        StandInModels.HitCollider(root, "EnemyS03", 60f);
+        var body = StandInModels.Box(root, "EnemyS03Mesh", new Vector3(60f, 30f, 130f), 0.48f);
+        StandInModels.Box(root, "Bridge", new Vector3(20f, 24f, 24f), 0.4f, new Vector3(0f, 26f, -30f));
+        var points = FourPoints(root, 30f);
+        root.AddComponent<EnemyS03>(s =>
+        {
+            s.LockPoints = points;
+            s.Body = [body];
+            LoopPoints(root, s, MovePoint.CarrierBossLegs, 260f, 20f);
+            // Crosses in from the right to end ahead of the craft when its 4.5 s of straight flight end.
+            s.MoveSpeed = 420f;
+        });
+    }
+
+    /// <summary>The walker boss: component on the root, its collider "EnemyW02Col" under "Body/EnemyW02".</summary>
+    internal static void Walker(GameObject root)
+    {
+        var bodyNode = ModelKit.Node(root, "Body", new Vector3(0f, 22f, 0f));
+        var named = ModelKit.Node(bodyNode, "EnemyW02");
+        StandInModels.HitCollider(named, "EnemyW02Col", 16f);
+        var body = StandInModels.Box(named, "EnemyW02Mesh", new Vector3(24f, 14f, 30f), 0.5f);
+        for (var i = 0; i < 4; i++)
+            StandInModels.Box(root, "Leg" + i, new Vector3(3f, 18f, 3f), 0.4f, new Vector3(i % 2 == 0 ? -10f : 10f, 9f, i < 2 ? -11f : 11f));
+        var points = FourPoints(bodyNode, 10f);
+        root.AddComponent<EnemyW02>(w =>
+        {
+            w.LockPoints = points;
+            w.Body = [body];
+            LoopPoints(root, w, MovePoint.WalkerLegs, 110f, 30f);
+        });
+    }
+
+    private static void Serpent(GameObject root)
+    {
+        var bodyNode = ModelKit.Node(root, "Body");
+        StandInModels.HitCollider(bodyNode, "EnemyT01B1Col", 14f);
+        var head = StandInModels.Ball(bodyNode, "Head", 20f, 0.55f);
+        for (var i = 1; i <= 5; i++)
+            StandInModels.Ball(bodyNode, "Segment" + i, 18f - i * 2f, 0.5f, new Vector3(0f, 0f, -14f * i));
+        var points = FourPoints(bodyNode, 9f);
+        root.AddComponent<EnemyT01B1>(t =>
+        {
+            t.LockPoints = points;
+            t.Body = [head];
+        });
+    }
+
+    /// <summary>The boss stands at the origin of its template; its child "EnemyT02" is what flies and is chased, and
+    /// its collider "EnemyT02_00" is three levels below the root.</summary>
+    private static void BonePlated(GameObject root)
+    {
+        var chased = ModelKit.Node(root, EnemyT02.ChaseChildName);
+        var head = ModelKit.Node(chased, "Head");
+        StandInModels.HitCollider(head, "EnemyT02_00", 26f);
+        var skull = StandInModels.Ball(head, "Skull", 44f, 0.62f);
+        StandInModels.Box(head, "Plates", new Vector3(60f, 6f, 30f), 0.48f, new Vector3(0f, 0f, -10f));
+        root.AddComponent<EnemyT02>(t =>
+        {
+            t.GameObjectHead = head;
+            t.LockPoints = [head];
+            t.Body = [skull];
+        });
+    }
+
+    /// <summary>An airship: component on the root, collider named like the class two levels below.</summary>
+    private static void Airship<T>(GameObject root, string name) where T : ChasedBossStandIn, new()
+    {
+        var bodyNode = ModelKit.Node(root, "Body");
+        var hit = StandInModels.HitCollider(bodyNode, name, 34f);
+        var hull = StandInModels.Ball(hit, name + "Mesh", 1f, 0.55f);
+        hull.Transform.LocalScale = new Vector3(36f, 26f, 90f);
+        StandInModels.Box(bodyNode, "Gondola", new Vector3(14f, 8f, 30f), 0.42f, new Vector3(0f, -16f, 0f));
+        var points = FourPoints(bodyNode, 16f);
+        root.AddComponent<T>(a =>
+        {
+            a.LockPoints = points;
+            a.Body = [hull];
+        });
+    }
+
+    /// <summary>Component and collider on the root, whose instance name "AsteroidL(Clone)" the shots know.</summary>
+    private static void LargeAsteroid(GameObject root)
+    {
+        StandInModels.Tag(root, 13f);
+        var rock = StandInModels.Ball(root, "AsteroidLMesh", 26f, 0.45f);
+        root.AddComponent<AsteroidL>(a =>
+        {
+            a.LockPoints = [root];
+            a.Body = [rock];
+        });
+    }
+
+    /// <summary>Rocks ahead of the craft, each hit on its child "AsteroidS2" and striking the craft through it.</summary>
+    private static void SmallAsteroids(GameObject root)
+    {
+        Vector3[] at = [new(-12f, 6f, 160f), new(10f, -4f, 190f), new(-4f, -9f, 220f), new(14f, 8f, 250f)];
+        for (var i = 0; i < at.Length; i++)
+        {
+            var rock = ModelKit.Node(root, "Rock" + i, at[i]);
+            var hit = StandInModels.HitCollider(rock, "AsteroidS2", 3f);
+            hit.AddComponent<RamRelay>();
+            var body = StandInModels.Ball(rock, "AsteroidSMesh", 6f, 0.42f);
+            rock.AddComponent<AsteroidSSub>(a => a.Body = [body]);
+        }
+        root.AddComponent<AsteroidS>();
+    }
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Mathematics;
+using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Player;
+using static Velmora.Game.Stage.MovePoint;
+
+namespace Velmora.Game.Stage.Layout;
+
+/// <summary>
+/// Everything wrong with a set of layouts that would spoil a play, each as "file: point N: problem": what the
+/// reader finds in the file alone, and against the game's own templates: a kind whose templates are not all there or
+/// lack the enemy its release tells its way-point, a leg table that does not fit its loop, a bone-plated boss without
+/// its chased child, a walker point that takes over no walker, a <c>Move</c> leg the craft cannot finish, a stage with
+/// no stage boss before its last point.
+/// </summary>
+public static class StageContentCheck
+{
+    public static List<LayoutProblem> Check(IEnumerable<StageFile> files)
+    {
+        var problems = new List<LayoutProblem>();
+        // A world of its own: templates are built in it to look inside them, and nothing of it is kept.
+        var world = new World { Log = _ => { }, ExceptionMode = ExceptionMode.Rethrow };
+        StageContent.RegisterEnemies(world);
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var layout = StageLayoutReader.Read(file.Name, file.Text, problems);
+            if (layout is null) continue;
+            if (names.TryGetValue(layout.Name, out var other))
+                problems.Add(new(file.Name, null, $"{other} is named {layout.Name} too; only one of them would be registered"));
+            else names[layout.Name] = file.Name;
+            new LayoutCheck(world, layout, problems).Run();
+        }
+        return problems;
+    }
+
+    /// <summary>The component a release tells its way-point, which its template must carry.</summary>
+    public static Type? LinkedComponent(Enemy kind) => kind switch
+    {
+        >= Enemy.EnemyF02_Air and <= Enemy.EnemyF02_BaseL => typeof(EnemyF02),
+        Enemy.EnemyF05_Air => typeof(EnemyF05Master),
+        Enemy.EnemyF06_Air => typeof(EnemyF06Master),
+        >= Enemy.EnemyB03_AirU_Lv1 and <= Enemy.EnemyB03_AirR_Lv3 => typeof(EnemyB03),
+        >= Enemy.EnemyT01_Air_Lv1 and <= Enemy.EnemyT01_Air_Lv3 => typeof(EnemyT01B1),
+        >= Enemy.EnemyT02_A_Lv1 and <= Enemy.EnemyT02_D_Lv3 => typeof(EnemyT02),
+        >= Enemy.EnemyS01_Air_Lv1 and <= Enemy.EnemyS01_Air_Lv3 => typeof(EnemyS01),
+        >= Enemy.EnemyS02_Air_Lv1 and <= Enemy.EnemyS02_Air_Lv3 => typeof(EnemyS02),
+        >= Enemy.EnemyS03_Air_Lv1 and <= Enemy.EnemyS03_Air_Lv3 => typeof(EnemyS03),
+        Enemy.AsteroidL => typeof(AsteroidL),
+        _ => null,
+    };
+
+    private sealed class LayoutCheck(World world, StageLayout layout, List<LayoutProblem> problems)
+    {
+        private void At(int point, string text) => problems.Add(LayoutProblem.AtPoint(layout.File, point, text));
+
+        public void Run()
+        {
+            foreach (var point in layout.Chain) Kind(point);
+            foreach (var enemy in layout.Enemies)
+                if (!world.Templates.Has(EnemyPrefab.Folder + enemy.Template))
+                    problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Template: no template at '{EnemyPrefab.Folder + enemy.Template}'"));
+            Boss();
+            Legs();
+        }
+
+        private void Kind(PointLayout point)
+        {
+            var row = EnemyReleaseTable.Find(point.EnemyType)!;
+            var missing = false;
+            foreach (var field in row.Templates.Distinct())
+            {
+                var path = EnemyPrefab.DefaultPath(field);
+                if (world.Templates.Has(path)) continue;
+                At(point.PointNo, $"EnemyType: {point.EnemyType} makes {field}, and no template is at '{path}'");
+                missing = true;
+            }
+            if (missing) return;
+            if (LinkedComponent(point.EnemyType) is { } needed)
+                Inside(point, EnemyPrefab.DefaultPath(row.Templates[0]), made => Contents(point, made, needed));
+            if (row.PathMode == Point.EnemyPointMove2) Walker(point);
+        }
+
+        private void Contents(PointLayout point, GameObject made, Type needed)
+        {
+            var enemy = made.Components.FirstOrDefault(needed.IsInstanceOfType);
+            if (enemy is null)
+            {
+                At(point.PointNo, $"EnemyType: the template of {point.EnemyType} carries no {needed.Name}");
+                return;
+            }
+            switch (enemy)
+            {
+                case EnemyB03 b03:
+                    Loop(point, b03.LoopNo, b03.GameObjectPointFromLookAt, b03.GameObjectPointFrom, b03.GameObjectPointToLookAt, b03.GameObjectPointTo, CarrierLegs);
+                    break;
+                case EnemyS03 s03:
+                    Loop(point, s03.LoopNo, s03.GameObjectPointFromLookAt, s03.GameObjectPointFrom, s03.GameObjectPointToLookAt, s03.GameObjectPointTo, CarrierBossLegs);
+                    break;
+                case EnemyT02 when made.FindChild(EnemyT02.ChaseChildName) is null:
+                    At(point.PointNo, $"EnemyType: the template of {point.EnemyType} has no child \"{EnemyT02.ChaseChildName}\" for the craft to chase");
+                    break;
+            }
+        }
+
+        private void Walker(PointLayout point)
+        {
+            if (point.EnemyGameObjectSelect is not { } name)
+            {
+                At(point.PointNo, $"EnemyGameObjectSelect: a {point.EnemyType} point must name the walker it takes over");
+                return;
+            }
+            var placed = layout.Enemies.First(e => e.Name == name);
+            var path = EnemyPrefab.Folder + placed.Template;
+            if (!world.Templates.Has(path)) return;
+            Inside(point, path, made =>
+            {
+                if (made.GetComponent<EnemyW02>() is not { } w02)
+                    At(point.PointNo, $"EnemyGameObjectSelect: '{name}' is no walker boss");
+                else
+                    Loop(point, w02.LoopNo, w02.GameObjectPointFromLookAt, w02.GameObjectPointFrom, w02.GameObjectPointToLookAt, w02.GameObjectPointTo, WalkerLegs);
+            });
+        }
+
+        private void Loop(PointLayout point, int[]? loopNo, GameObject?[]? fromLookAt, GameObject?[]? from, GameObject?[]? toLookAt, GameObject?[]? to, int legs)
+        {
+            if (LoopProblem(loopNo, fromLookAt, from, toLookAt, to, legs, MyChara.EnemyMovePointSlots) is { } problem)
+                At(point.PointNo, $"LoopNo of {point.EnemyType}: {problem}");
+        }
+
+        /// <summary>Builds the template in the check's own world, looks inside and takes it away again.</summary>
+        private void Inside(PointLayout point, string path, Action<GameObject> look)
+        {
+            GameObject? made = null;
+            try
+            {
+                made = world.Templates.Instantiate(path);
+                look(made);
+            }
+            catch (Exception e)
+            {
+                At(point.PointNo, $"EnemyType: the template at '{path}' cannot be built: {e.Message}");
+            }
+            finally
+            {
+                if (made is not null) world.DestroyImmediate(made);
+            }
+        }
+
+        private void Boss()
+        {
+            var chain = layout.Chain.ToList();
+            var bosses = chain.Where(p => EnemyReleaseTable.Find(p.EnemyType)!.StageBoss).ToList();
+            if (bosses.Count == 0)
+            {
+                problems.Add(new(layout.File, null, "no stage boss: nothing would ever end the stage"));
+                return;
+            }
+            if (bosses[0].PointNo == chain[^1].PointNo)
+                At(bosses[0].PointNo, $"EnemyType: the stage boss {bosses[0].EnemyType} is on the last point; a point must follow it");
+        }
+
+        /// <summary>Flies each run of <c>Move</c> legs as the craft would, from the start pose (at point 0 facing point 1)
+        /// or, after a leg of another mode, from its point heading on along the path.</summary>
+        private void Legs()
+        {
+            var chain = layout.Chain.ToList();
+            var k = 0;
+            while (k < chain.Count - 1)
+            {
+                if (EnemyReleaseTable.Find(chain[k].EnemyType)!.PathMode != Point.Move)
+                {
+                    k++;
+                    continue;
+                }
+                var start = k;
+                var legs = new List<FlyLeg>();
+                for (; k < chain.Count - 1 && EnemyReleaseTable.Find(chain[k].EnemyType)!.PathMode == Point.Move; k++)
+                    legs.Add(new FlyLeg(chain[k + 1].Position, chain[k].MoveSpeed));
+                var from = chain[start].Position;
+                var toward = start == 0 ? chain[1].Position : from + (from - chain[start - 1].Position);
+                var rotation = Rotation.LookRotation(toward - from) ?? Quaternion.Identity;
+                var heading = PathHeading.Bearing(start == 0 ? from : chain[start - 1].Position, start == 0 ? chain[1].Position : from);
+                var rate = start == 0 ? PathHeading.SlowRate : PathHeading.RateAfterAdvance(PathHeading.Change(heading, PathHeading.Bearing(from, chain[start + 1].Position)));
+                foreach (var outcome in Flyability.Fly(from, rotation, legs, rate, heading))
+                {
+                    if (outcome.Reached) continue;
+                    var leg = chain[start + outcome.Leg];
+                    At(leg.PointNo, string.Create(CultureInfo.InvariantCulture,
+                        $"the Move leg to point {chain[start + outcome.Leg + 1].PointNo} is never finished: the craft comes no nearer than {outcome.ClosestDistance:0.#} (it must come within {Flyability.ArrivalDistance:0})"));
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Player;
+using Velmora.Game.Stage;
+using Velmora.Game.State;
+using Velmora.Game.Tests.State;
+using static Velmora.Game.Stage.MovePoint;
+
+namespace Velmora.Game.Tests.Stage;
+
+[Collection(GameStateCollection.Name)]
+public sealed class StandInEnemyTests
+{
+    public static TheoryData<string> TemplatePaths()
+    {
+        var data = new TheoryData<string>();
+        foreach (var field in EnemyPrefab.FieldNames) data.Add(EnemyPrefab.DefaultPath(field));
+        foreach (var placed in StandInTemplates.Placed) data.Add(EnemyPrefab.Folder + placed);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplatePaths))]
+    public void EveryStandInIsHitThroughTheShotsNameTableAndTheInterfaceOfItsCase(string path)
+    {
+        var rig = new WayPointRig();
+        var made = rig.World.Templates.Instantiate(path);
+        var colliders = made.GetComponentsInChildren<Collider>().Where(c => c.GameObject.Tag == StandInEnemy.ColliderTag).ToList();
+
+        Assert.NotEmpty(colliders);
+        foreach (var c in colliders)
+        {
+            var hit = EnemyColliderNameTable.Find(c.GameObject.Name);
+            Assert.True(hit is not null, $"'{c.GameObject.Name}' in {path} is in no hit case");
+            var reached = hit!.Kind == EnemyHitKind.OneHit
+                ? (object?)EnemyColliderNameTable.OneHit(c.GameObject, hit)
+                : EnemyColliderNameTable.HitPoints(c.GameObject, hit);
+            Assert.True(reached is not null, $"'{c.GameObject.Name}' in {path} reaches no enemy");
+        }
+    }
+
+    [Theory]
+    // template, appearances and power added when they start
+    [InlineData("EnemyF01_AirUL", 1, 1)]
+    [InlineData("EnemyF02", 1, 1)]
+    [InlineData("EnemyF05_Air", 6, 6)]
+    [InlineData("EnemyF06_Air", 5, 5)]
+    [InlineData("EnemyB02_RockR_Lv2", 1, 6)]
+    [InlineData("EnemyW01_BaseMC", 1, 3)]
+    [InlineData("EnemyB03_AirU_Lv1", 1, 20)]
+    [InlineData("EnemyS03_Lv3", 1, 30)]
+    [InlineData("EnemyT02_A_Lv1", 1, 20)]
+    [InlineData("AsteroidL", 0, 0)]
+    [InlineData("AsteroidS", 4, 0)]
+    public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
+    {
+        var rig = new WayPointRig();
+        rig.World.Templates.Instantiate(EnemyPrefab.Folder + template);
+        Assert.Equal((0, 0), (Params.ResultEnemyOnCount, Params.ResultEnemyPowerCount));
+        rig.Host.Step();
+        Assert.Equal((appearances, power), (Params.ResultEnemyOnCount, Params.ResultEnemyPowerCount));
+    }
+
+    private static (WayPointRig rig, Camera camera) Sighted()
+    {
+        var rig = new WayPointRig();
+        var camera = rig.World.CreateObject(StandInEnemy.CameraName).AddComponent<Camera>();
+        rig.MyChara.AimingScreenDistance = 20f;
+        return (rig, camera);
+    }
+
+    [Fact]
+    public void AFighterInTheSightLocksItsPointWithAMarkerAndDiesFromItsFlagReleasingTheLock()
+    {
+        var (rig, camera) = Sighted();
+        var fighter = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyF01_AirUL").GetComponent<EnemyF01>()!;
+        fighter.Transform.Position = new Vector3(0f, 0f, 60f);
+        rig.Host.Step();
+        var at = camera.WorldToScreenPoint(fighter.LockPoints[0]!.Transform.Position);
+        rig.MyChara.AimingScreenPosition = new Vector2(at.X, at.Y);
+        rig.Host.Step();
+
+        Assert.Equal(1, Params.LockOnCount);
+        Assert.Same(fighter.LockPoints[0], rig.MyChara.LockOnGameObjectEnemy[0]);
+        Assert.NotNull(fighter.LockPoints[0]!.FindChild(StandInEnemy.MarkerName));
+
+        ((IOneHitEnemy)fighter).DamageFlg = 1;
+        rig.Host.Step();
+        Assert.Equal((0, 1), (Params.LockOnCount, Params.ResultEnemyDestroyCount));
+        Assert.False(fighter.GameObject);
+    }
+
+    [Fact]
+    public void AHomingHitOnItsOwnLockedPointFreesThatLockAndAVulcanHitLeavesItWhileBothTakeHitPoints()
+    {
+        var (rig, camera) = Sighted();
+        var carrier = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyB02_AirC_Lv1").GetComponent<EnemyB02>()!;
+        carrier.Slot = new Vector3(0f, 0f, 80f);
+        rig.Host.Run(150);
+        var point = carrier.LockPoints[0]!;
+        var at = camera.WorldToScreenPoint(point.Transform.Position);
+        rig.MyChara.AimingScreenPosition = new Vector2(at.X, at.Y);
+        rig.Host.Run(2);
+        Assert.Equal((2, 2), (Params.LockOnCount, carrier.LockOnCount));
+
+        rig.MyChara.AimingScreenPosition = new Vector2(0f, -1000000f);
+        IHitPointEnemy enemy = carrier;
+        enemy.DamageCheck(null, point.Transform.Position);
+        Assert.Equal((2, 5.9f), (Params.LockOnCount, carrier.Power));
+        enemy.DamageCheck(point, point.Transform.Position);
+        Assert.Equal((1, 1), (Params.LockOnCount, carrier.LockOnCount));
+        rig.Host.Step();
+        Assert.Null(point.FindChild(StandInEnemy.MarkerName));
+        Assert.Equal(4.9f, carrier.Power, 4);
+    }
+
+    public static TheoryData<string, Enemy, int, bool, bool> BossDeaths() => new()
+    {
+        // template, kind of the point that released it, route loop at its death, no more damage, a stage boss
+        { "EnemyB03_AirU_Lv1", Enemy.EnemyB03_AirU_Lv1, -2, false, false },
+        { "EnemyS03_Lv1", Enemy.EnemyS03_Air_Lv1, -2, true, true },
+        { "EnemyW02_Lv1", Enemy.EnemyW02_Lv1, -1, true, true },
+        { "EnemyT01B1_Lv2", Enemy.EnemyT01_Air_Lv2, 5, true, true },
+        { "EnemyS02_Lv3", Enemy.EnemyS02_Air_Lv3, 5, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BossDeaths))]
+    public void ABigEnemysDeathTakesAMomentThenLetsItsPointGoCountsTheKillAndForAStageBossWarps(string template, Enemy kind, int loop, bool noDamage, bool stageBoss)
+    {
+        var rig = new WayPointRig();
+        rig.MyChara.EnemyMovePoint = 5;
+        var point = rig.Point(0, kind, init: p =>
+        {
+            p.EnemyOnCount = 1;
+            p.PointOnSwitchType = PointOnSwitch.Wait;
+        });
+        var boss = rig.World.Templates.Instantiate(EnemyPrefab.Folder + template).GetComponent<BossStandIn>()!;
+        boss.MovePoint = point;
+        rig.Host.Step();
+
+        boss.Kill();
+        Assert.Equal((loop, noDamage), (rig.MyChara.EnemyMovePoint, rig.MyChara.NoDamageFlg));
+        Assert.Equal(BossStandIn.ModeType.Damage, boss.Mode);
+        Assert.All(boss.GameObject.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
+        rig.Host.Run(88);
+        Assert.Equal((1, 0), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
+        rig.Host.Run(3);
+
+        Assert.Equal((0, 1), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
+        Assert.False(boss.GameObject);
+        Assert.Equal(stageBoss, rig.MyChara.WarpBegun);
+    }
+
+    [Fact]
+    public void TheFormationsHeadLetsItsPointGoOnceItsLastShipIsLost()
+    {
+        var rig = new WayPointRig();
+        var point = rig.Point(0, Enemy.EnemyF05_Air);
+        rig.SwitchOn(point);
+        rig.RunUntil(point, PointOnSwitch.Wait);
+        Assert.Equal(1, point.EnemyOnCount);
+        rig.Host.Step();
+        var ships = rig.All<EnemyF05>();
+        Assert.Equal(6, ships.Count);
+
+        foreach (var ship in ships.Skip(1)) ((IOneHitEnemy)ship).DamageFlg = 1;
+        rig.Host.Run(3);
+        Assert.Equal(1, point.EnemyOnCount);
+        ((IOneHitEnemy)ships[0]).DamageFlg = 1;
+        rig.Host.Run(3);
+
+        Assert.Equal((0, 6), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
+        Assert.Empty(rig.All<EnemyF05Master>());
+    }
+
+    [Fact]
+    public void ARingShipThatTouchesTheCraftHitsItAndIsLostOffItsPointsCount()
+    {
+        var rig = new WayPointRig();
+        Params.ShieldCount = 3;
+        var body = rig.Craft.CreateChild("Body");
+        body.Tag = MyChara.ColliderTag;
+        body.AddComponent<SphereCollider>(c => c.Radius = 2f);
+        var point = rig.Point(0, Enemy.EnemyF02_BaseS);
+        rig.SwitchOn(point);
+        rig.Host.Run(91);
+        var ship = rig.All<EnemyF02>().Single();
+        Assert.Equal(1, point.EnemyOnCount);
+
+        rig.Host.RunUntil(() => !ship.GameObject, 600, "the ship rams the craft");
+        Assert.Equal(2, Params.ShieldCount);
+        Assert.Equal(new Vector3(-10f, 0f, 200f), MovePoint.RingPlaces[Enemy.EnemyF02_BaseS][0]);
+    }
+
+    [Fact]
+    public void TheWalkerBossWakesWhenSwitchedOnAndCanBeLockedOnAndWalksThreeSecondsLater()
+    {
+        var rig = new WayPointRig();
+        var walker = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW02_Lv3").GetComponent<EnemyW02>()!;
+        rig.Host.Step();
+        walker.SwitchOn();
+        rig.Host.Run(179);
+        Assert.Equal((false, EnemyW02.MoveTypes.Stop), (walker.LockOnEneble, walker.MoveType));
+        rig.Host.Step();
+        Assert.Equal((true, EnemyW02.MoveTypes.Walk), (walker.LockOnEneble, walker.MoveType));
+        var at = walker.Transform.Position;
+        rig.Host.Run(60);
+        Assert.Equal(EnemyW02.WalkSpeed, Vector3.Distance(at, walker.Transform.Position), 3);
+    }
+
+    [Fact]
+    public void AnEnemyDiesOnceHoweverManyHitsReachItInOneStep()
+    {
+        var rig = new WayPointRig();
+        var point = rig.Point(0, Enemy.AsteroidL, init: p => p.EnemyOnCount = 1);
+        var asteroid = rig.World.Templates.Instantiate("Prefabs/Enemy/AsteroidL").GetComponent<AsteroidL>()!;
+        asteroid.MovePoint = point;
+        asteroid.PowerValue = 0.1f;
+        rig.Host.Step();
+        point.EnemyOnCount = 3;
+
+        IHitPointEnemy enemy = asteroid;
+        enemy.DamageCheck(null, default);
+        point.EnemyOnCount = 2;
+        enemy.DamageCheck(null, default);
+        enemy.DamageCheck(asteroid.GameObject, default);
+        rig.Host.Step();
+
+        Assert.Equal(2, point.EnemyOnCount);
+        Assert.False(asteroid.GameObject);
+    }
+}
