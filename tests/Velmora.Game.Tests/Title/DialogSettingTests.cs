@@ -198,14 +198,14 @@ public sealed class DialogSettingTests
     }
 
     [Fact]
-    public void ATransferDialogNotBuiltYetOpensNothingAndSaysSoOnce()
+    public void TheRestoreButtonOpensTheBuiltRestoreDialogWithoutALogLine()
     {
         using var rig = OpenSettings();
 
         rig.Click(Dialog + "/Line/ButtonRestore");
 
-        Assert.Equal([DialogSetting.InstanceName], rig.ChildrenOf("Canvas").Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal)));
-        Assert.Single(rig.Log, l => l.Contains(DialogSetting.RestorePath, StringComparison.Ordinal));
+        Assert.Equal([DialogSetting.InstanceName, "DialogRestore(Clone)"], rig.ChildrenOf("Canvas").Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal)));
+        Assert.DoesNotContain(rig.Log, l => l.Contains(DialogSetting.RestorePath, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class TransferDialogTests : IDisposable
     {
         Params.Reset();
         Params.SettingSe = effects;
-        var rig = new Velmora.Game.Tests.Stage.ScreenRig();
+        var rig = new Velmora.Game.Tests.Stage.StageRig();
         rig.Sound.Settings = new ParamsSoundSettings();
         TransferTemplates.Register(rig.World);
         var lower = rig.Instantiate(DialogTimeOutError.Path);
