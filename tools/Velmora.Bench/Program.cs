@@ -17,8 +17,10 @@ using Velmora.Engine.Ui;
 //          slowest step, the contact pass's share and the collections of each generation.
 // Arguments: the scenarios to run (all when none is named) and a number of steps for core and full;
 // "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "stage [LAYOUT]" flies a stage
-// layout from its launch to its warp (see StageFlightBench).
+// layout from its launch to its warp (see StageFlightBench); "restore [ROUNDS]" times the store's side of a
+// restore (see RestoreStoreBench).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
+if (args is ["restore", .. var restoreArgs]) return RestoreStoreBench.Run(restoreArgs);
 if (args is ["stage", .. var layout]) return StageFlightBench.Run(layout);
 var steps = 20_000;
 var churnSeconds = 60f;
