@@ -23,6 +23,7 @@ public static class GameApp
         var links = platform?.Settings.Links ?? new LinkSettings();
         if (platform is not null)
         {
+            PlatformPanelWidgets.Install(platform.Hooks);
             var networks = new PlatformRewardVideoNetworks(platform);
             Params.RewardVideoNetworks = networks;
             context.AdReady = networks.Ready;
@@ -46,6 +47,8 @@ public static class GameApp
     {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         Title.TitleScene.Register(world);
+        Title.PresentTemplates.Register(world);
+        Title.PromotionTestScene.Register(world);
         Shop.ShopScene.Register(world);
         Title.TransferTemplates.Register(world);
         Title.TransferTestScene.Register(world);

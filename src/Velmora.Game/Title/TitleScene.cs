@@ -88,6 +88,10 @@ public static class TitleScene
         Widgets.Button(canvas, "ButtonStage", "STAGE", new Vector2(-330f, -120f), new Vector2(360f, 110f), StageColor, 52f);
         Widgets.Button(canvas, "ButtonSetting", "SETTING", new Vector2(-425f, -265f), new Vector2(170f, 76f), SettingColor, 28f);
         Widgets.Button(canvas, "ButtonShop", "SHOP", new Vector2(-235f, -265f), new Vector2(170f, 76f), ShopColor, 30f);
+        // Between the name and Stage; on screen only while a present is due.
+        var present = Widgets.Button(canvas, UiTitleButtonPresent.ObjectName, "PRESENT", new Vector2(-330f, 20f), new Vector2(240f, 70f),
+            PresentTemplates.PresentColor, 30f);
+        present.OnClick.AddListener(present.GameObject.AddComponent<UiTitleButtonPresent>().OnClickPresent);
 
         SceneCurtain.Build(canvas);
         return canvas;
