@@ -197,6 +197,17 @@ public sealed class DialogSettingTests
         Assert.Equal(["SeClick"], rig.Effects);
     }
 
+    [Fact]
+    public void TheRestoreButtonOpensTheBuiltRestoreDialogWithoutALogLine()
+    {
+        using var rig = OpenSettings();
+
+        rig.Click(Dialog + "/Line/ButtonRestore");
+
+        Assert.Equal([DialogSetting.InstanceName, "DialogRestore(Clone)"], rig.ChildrenOf("Canvas").Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal)));
+        Assert.DoesNotContain(rig.Log, l => l.Contains(DialogSetting.RestorePath, StringComparison.Ordinal));
+    }
+
     [Theory]
     // the button, the link setting it opens
     [InlineData("ButtonPrivacy", nameof(LinkSettings.PrivacyPolicyUrl))]
