@@ -148,7 +148,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirU_Lv1", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")(root);
+            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = [3, 0, 1, 2, 4, 5, 6, 7, 8, 9];
         });
         var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1);
@@ -173,7 +173,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirL_Lv2", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")(root);
+            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = loopNo.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         });
         var before = rig.MyChara.EnemyMovePointFrom[0];

@@ -66,13 +66,14 @@ public static class EnemyT02Templates
 
     public static string Name(char form, int level) => $"EnemyT02_{form}_Lv{level}";
 
-    public static void Register(World world)
+    /// <summary>The twelve templates by path.</summary>
+    public static IEnumerable<(string Path, Action<GameObject> Build)> Templates()
     {
         foreach (var form in Forms)
             for (var level = 1; level <= 3; level++)
             {
                 var (f, l) = (form, level);
-                world.Templates.Register(RegularTemplates.Folder + Name(form.Form, level), root => Build(root, f, l));
+                yield return (RegularTemplates.Folder + Name(form.Form, level), root => Build(root, f, l));
             }
     }
 
