@@ -51,6 +51,7 @@ public static class GameApp
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
+        Enemies.Bestiary.BestiaryScene.Register(world);
         Stage.GameScreenTemplates.Register(world);
         Stage.GameHudTestScene.Register(world);
         Stage.StageContent.Register(world);
