@@ -63,6 +63,18 @@ internal static class EnemyLoad
         return world;
     }
 
+    /// <summary>"enemies [STEPS]": measures, by default over 20,000 steps.</summary>
+    public static int Run(string[] args)
+    {
+        if (args is [var n, ..] && !(int.TryParse(n, out var steps) && steps > 0))
+        {
+            Console.Error.WriteLine($"enemies takes a number of steps, not '{n}'");
+            return 2;
+        }
+        Measure(args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 20_000);
+        return 0;
+    }
+
     public static void Measure(int steps)
     {
         var world = Build();

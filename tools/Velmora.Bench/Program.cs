@@ -19,7 +19,7 @@ using Velmora.Engine.Ui;
 // "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "enemies [STEPS]" 200 live enemies
 // (see EnemyLoad).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
-if (args is ["enemies", .. var more]) return EnemyCommand(more);
+if (args is ["enemies", .. var more]) return EnemyLoad.Run(more);
 var steps = 20_000;
 var churnSeconds = 60f;
 var chosen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
@@ -43,12 +43,6 @@ if (Runs("core")) Measure("core: 2000 objects, 500 routines, 500 tweens", Build(
 if (Runs("full")) Measure("full: core + 300 colliders, 300 meshes, 2 cameras, 100 buttons under a pointer", Build(full: true), steps);
 if (Runs("churn")) MeasureChurn(churnSeconds);
 return 0;
-
-static int EnemyCommand(string[] rest)
-{
-    EnemyLoad.Measure(rest is [var n] && int.TryParse(n, out var s) && s > 0 ? s : 20_000);
-    return 0;
-}
 
 static void MeasureChurn(float seconds)
 {
