@@ -101,6 +101,7 @@ GameApp.Configure(world, new GameContext
     Clock = clock,
     Web = web,
     Server = settings.ServerAddress,
+    TransferBaseAddress = settings.TransferBaseAddress,
     Files = new DataFiles(folder),
 }, platform);
 
@@ -142,7 +143,8 @@ using (host)
         return Fail(e.Message);
     }
 }
-return runner is null ? 0 : ScriptResult(runner);
+// The player quitting through the game is a normal end, also in the middle of a script.
+return runner is null || quit.IsRequested ? 0 : ScriptResult(runner);
 
 // A failed line, or a run that ended before the script did, is the developer's to read on stderr.
 static int ScriptResult(InputScriptRunner runner)

@@ -23,6 +23,7 @@ public static class GameApp
         var links = platform?.Settings.Links ?? new LinkSettings();
         if (platform is not null)
         {
+            PlatformPanelWidgets.Install(platform.Hooks);
             var networks = new PlatformRewardVideoNetworks(platform);
             Params.RewardVideoNetworks = networks;
             context.AdReady = networks.Ready;
@@ -36,6 +37,7 @@ public static class GameApp
         var fonts = FontLibrary.For(world);
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
+        fonts.RequireCodepoints(Title.LicenseNotice.Texts);
         RegisterScenes(world);
     }
 
@@ -45,7 +47,11 @@ public static class GameApp
     {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         Title.TitleScene.Register(world);
+        Title.PresentTemplates.Register(world);
+        Title.PromotionTestScene.Register(world);
         Shop.ShopScene.Register(world);
+        Title.TransferTemplates.Register(world);
+        Title.TransferTestScene.Register(world);
         foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial })
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);

@@ -15,6 +15,15 @@ public sealed class GameContext
     public required WebRequests Web { get; init; }
     public ServerAddress Server { get; init; } = ServerAddress.Default;
 
+    private readonly ServerAddress? transferBaseAddress;
+
+    /// <summary>The transfer folder on the maker's server; by default the folder "quillmarch/" under <see cref="Server"/>.</summary>
+    public ServerAddress TransferBaseAddress
+    {
+        get => transferBaseAddress ?? new ServerAddress(Server.BaseAddress + Platform.PlatformSettings.TransferFolder);
+        init => transferBaseAddress = value;
+    }
+
     /// <summary>The data folder's files; null when the game runs without one.</summary>
     public DataFiles? Files { get; init; }
 

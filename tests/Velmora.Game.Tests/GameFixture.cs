@@ -14,11 +14,13 @@ namespace Velmora.Game.Tests;
 internal sealed class GameFixture : IDisposable
 {
     public GameFixture(string? lang = null, float splashSeconds = 0f, string server = "http://127.0.0.1:9/", DataFiles? files = null,
-        IPrefs? prefs = null, Func<World, PlatformServices>? platform = null)
+        IPrefs? prefs = null, Func<World, PlatformServices>? platform = null, string? transfer = null, Action<string>? log = null)
     {
         Params.Reset();
         Localize.Reset();
         World = new World();
+        // Before the game takes the world's log as its own.
+        if (log is not null) World.Log = log;
         Host = new HeadlessHost(World);
         if (splashSeconds > 0f) World.SetService(new SplashScreen(splashSeconds));
         Web = new WebRequests();
@@ -28,6 +30,7 @@ internal sealed class GameFixture : IDisposable
             Clock = Clock,
             Web = Web,
             Server = new ServerAddress(server),
+            TransferBaseAddress = new ServerAddress(transfer ?? server + "quillmarch/"),
             Files = files,
             Environment = name => name == "LANG" ? lang : null,
         };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
@@ -13,7 +14,8 @@ namespace Velmora.Game.Tests;
 /// <summary>
 /// The game headless with its platform stand-ins (no video ready, the network as set, analytics in a scratch
 /// folder) and scripted input, for driving whole screens: clicks land at a widget's middle as a player's would.
-/// The world's log is kept, so a test can read what it said.
+/// The world's log is kept, so a test can read what it said; the links it opened and the sounds it played are
+/// recorded.
 /// </summary>
 internal sealed class ScreenRig : IDisposable
 {
@@ -21,22 +23,42 @@ internal sealed class ScreenRig : IDisposable
 
     private readonly ScratchFolder scratch = new();
 
-    public ScreenRig(string? lang = "en_US.UTF-8", NetworkReach reach = NetworkReach.ViaLocalNetwork, IPrefs? prefs = null)
+    /// <param name="settings">the stand-ins' settings; by default no network has a video</param>
+    /// <param name="launcher">what opening a link starts; by default a recorder</param>
+    public ScreenRig(string? lang = "en_US.UTF-8", NetworkReach reach = NetworkReach.ViaLocalNetwork, IPrefs? prefs = null,
+        PlatformSettings? settings = null, RecordingProcessLauncher? launcher = null)
     {
-        var settings = new PlatformSettings { AdMob = NoVideo, AppLovin = NoVideo, VidoraAds = NoVideo, ReachabilityOverride = reach };
+        settings = (settings ?? new PlatformSettings { AdMob = NoVideo, AppLovin = NoVideo, VidoraAds = NoVideo }) with { ReachabilityOverride = reach };
+        Launcher = launcher ?? new RecordingProcessLauncher();
         Game = new GameFixture(lang, files: new Engine.IO.DataFiles(scratch.Folder), prefs: prefs,
-            platform: world => PlatformServices.Install(world, settings, scratch.Folder, new LinkOpener(new RecordingProcessLauncher()),
+            platform: world => PlatformServices.Install(world, settings, scratch.Folder, new LinkOpener(Launcher),
                 new Reachability(() => true), new Engine.Timing.ManualClock(new DateTime(2026, 12, 26, 10, 0, 0))));
         World.Log = Log.Add;
+        World.SetService<IAudioBackend>(Audio);
+        AudioFrameSystem.Install(World, Audio);
         Input = new ScriptedInput();
         InputSystem = Engine.Input.InputSystem.Install(World, Input);
     }
 
     public GameFixture Game { get; }
+    /// <summary>What the outside pages would have started.</summary>
+    public RecordingProcessLauncher Launcher { get; }
+    public PlatformServices Platform => World.GetService<PlatformServices>();
     public World World => Game.World;
     public ScriptedInput Input { get; }
     public InputSystem InputSystem { get; }
     public List<string> Log { get; } = [];
+
+    public SilentAudioBackend Audio { get; } = new();
+
+    /// <summary>The effects played so far, by clip name.</summary>
+    public string[] Effects => [.. Audio.OneShotLog.Select(s => s.Clip.Name)];
+
+    /// <summary>How many times an effect has played.</summary>
+    public int Played(string clip) => Audio.OneShotLog.Count(s => s.Clip.Name == clip);
+
+    /// <summary>The music channel of the current scene's sound controller.</summary>
+    public AudioSource Music => Find(Velmora.Game.State.SoundController.ObjectName).GetComponent<Velmora.Game.State.SoundController>()!.AudioSource[0];
     public string DataFolder => scratch.Folder.Path;
 
     /// <summary>Registers an empty stand-in for a dialog of a later screen, so opening it leaves a mark.</summary>

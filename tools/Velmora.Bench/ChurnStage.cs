@@ -23,6 +23,8 @@ internal static class ChurnStage
     public static World Build(int seed = 7)
     {
         var world = new World(seed);
+        // What touches what, declared once as the game does: the scenery's own triggers take no part.
+        world.Contacts.SetPairs(("MyShot", "Enemy"), ("MyShot", "Map"), ("EnemyShot", "MyChara"));
         var box = Primitives.Box();
         var ball = Primitives.Sphere(0.5f, 8, 6);
         var hull = Primitives.Box(2f, 0.6f, 3f);
@@ -42,7 +44,7 @@ internal static class ChurnStage
         });
         world.Templates.Register("Prefabs/Bullet", root =>
         {
-            root.Tag = "EnemyBullet";
+            root.Tag = "EnemyShot";
             root.AddComponent<ChurnBullet>();
             ModelKit.AddRenderer(root, ball, red);
             root.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
@@ -71,7 +73,7 @@ internal static class ChurnStage
         });
 
         var craft = world.CreateObject("MyChara");
-        craft.Tag = "Player";
+        craft.Tag = "MyChara";
         craft.AddComponent<SphereCollider>(c => c.Radius = 1f);
         world.CreateObject("SoundController").AddComponent<ChurnSound>();
         var camera = world.CreateObject("Main Camera Game");
@@ -329,7 +331,7 @@ internal sealed class ChurnBullet : ChurnRigUser
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag == "Player") Destroy(GameObject);
+        if (other.GameObject.Tag == "MyChara") Destroy(GameObject);
     }
 }
 

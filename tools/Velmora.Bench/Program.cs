@@ -16,9 +16,12 @@ using Velmora.Engine.Ui;
 //   churn  a stage's load (see ChurnStage) for 60 s of game time (churn:SECONDS for another length), with its
 //          slowest step, the contact pass's share and the collections of each generation.
 // Arguments: the scenarios to run (all when none is named) and a number of steps for core and full;
-// "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "enemies [STEPS]" 200 live enemies
-// (see EnemyLoad).
+// "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "stage [LAYOUT]" flies a stage
+// layout from its launch to its warp (see StageFlightBench); "craft [STEPS]" the craft on its fixture course under
+// fire (see CraftLoad); "enemies [STEPS]" 200 live enemies (see EnemyLoad).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
+if (args is ["stage", .. var layout]) return StageFlightBench.Run(layout);
+if (args is ["craft", .. var craftArgs]) return CraftLoad.Run(craftArgs);
 if (args is ["enemies", .. var more]) return EnemyLoad.Run(more);
 var steps = 20_000;
 var churnSeconds = 60f;
@@ -46,6 +49,7 @@ return 0;
 
 static void MeasureChurn(float seconds)
 {
+    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
     var world = ChurnStage.Build();
     // The contact pass timed on its own, so its share of a step shows.
     var contacts = new TimedSystem(world.Contacts);
@@ -62,7 +66,9 @@ static void MeasureChurn(float seconds)
     var steps = (int)MathF.Round(seconds / world.Time.FixedStep);
     var gcBefore = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
     var before = GC.GetAllocatedBytesForCurrentThread();
+    var pausedBefore = GC.GetTotalPauseDuration();
     long slowest = 0, slowestTree = 0, slowestBeside = 0;
+    int over = 0, overWithCollection = 0;
     double slowestAt = 0.0, slowestBesideAt = 0.0;
     var peakObjects = (shots: 0, bullets: 0, fighters: 0);
     contacts.Reset();
@@ -71,8 +77,14 @@ static void MeasureChurn(float seconds)
     {
         var t0 = Stopwatch.GetTimestamp();
         var c0 = contacts.Total;
+        var g0 = GC.CollectionCount(0);
         world.Step();
         var took = Stopwatch.GetTimestamp() - t0;
+        if (Ms(took) > 4.0)
+        {
+            over++;
+            if (GC.CollectionCount(0) != g0) overWithCollection++;
+        }
         var beside = took - (contacts.Total - c0);
         if (beside > slowestBeside)
         {
@@ -95,15 +107,14 @@ static void MeasureChurn(float seconds)
     }
     var elapsed = Stopwatch.GetElapsedTime(start);
     var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
     Console.WriteLine($"churn: a stage's load for {seconds:F0} s of game time ({steps} steps)");
     Console.WriteLine($"  alive at most: {peakObjects.fighters} fighters, {peakObjects.bullets} bullets, {peakObjects.shots} shots; colliders now {world.Contacts.Count}; scenery trees destroyed {director.SceneryDestroyed}");
     Console.WriteLine($"  steps per second: {steps / elapsed.TotalSeconds:F0}");
-    Console.WriteLine($"  slowest step: {Ms(slowest):F2} ms (at {slowestAt:F2} s)");
+    Console.WriteLine($"  slowest step: {Ms(slowest):F2} ms (at {slowestAt:F2} s); steps over 4 ms: {over}, {overWithCollection} of them with a collection in them");
     Console.WriteLine($"  the contact pass: {Ms(contacts.Total) / steps:F3} ms a step on average, {Ms(contacts.Slowest):F2} ms at most");
     Console.WriteLine($"  the rest of the step: {steps / (elapsed.TotalSeconds - Ms(contacts.Total) / 1000.0):F0} steps per second, {Ms(slowestBeside):F2} ms at most (at {slowestBesideAt:F2} s), {Ms(slowestTree):F2} ms at most in a step that destroyed the 5,000-object tree");
     Console.WriteLine($"  bytes allocated per step: {(double)allocated / steps:F0}");
-    Console.WriteLine($"  collections: gen 0 {GC.CollectionCount(0) - gcBefore[0]}, gen 1 {GC.CollectionCount(1) - gcBefore[1]}, gen 2 {GC.CollectionCount(2) - gcBefore[2]}");
+    Console.WriteLine($"  collections: gen 0 {GC.CollectionCount(0) - gcBefore[0]}, gen 1 {GC.CollectionCount(1) - gcBefore[1]}, gen 2 {GC.CollectionCount(2) - gcBefore[2]}; paused {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms in all");
 }
 
 static World Build(bool full)

@@ -14,7 +14,7 @@ using Velmora.RenderBench;
 
 // Frame time of the window host on a busy stage, or on one of the game's scenes with its user interface. Run under
 // Xvfb to measure the software renderer:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME | --craft]
 var batching = BatchMode.Instanced;
 string? scene = null;
 var frames = 600;
@@ -30,6 +30,8 @@ for (var i = 0; i < args.Length; i++)
         case "--repeated": repeated = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--particles": particles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--scene": scene = args[++i]; break;
+        // The craft-test scene timed mid-fire: past its first five seconds, the pilot shooting both weapons.
+        case "--craft": (scene, warmup) = (Velmora.Game.Player.CraftTest.CraftTestScene.Name, 300); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;

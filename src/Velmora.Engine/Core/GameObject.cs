@@ -54,7 +54,28 @@ public sealed class GameObject
         }
     }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            TellTransformWatchers();
+        }
+    }
+
+    private int layer;
+
+    /// <summary>How many components of this object want to hear of moves (<see cref="ITransformWatcher"/>).</summary>
+    internal int TransformWatchers;
+
+    internal void TellTransformWatchers()
+    {
+        if (TransformWatchers == 0) return;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ITransformWatcher w && !components[i].IsDestroyed) w.TransformChanged();
+    }
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => children;

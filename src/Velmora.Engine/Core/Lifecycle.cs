@@ -5,7 +5,8 @@ namespace Velmora.Engine.Core;
 /// <summary>Keeps the creation, first-enabled, per-frame and late steps of every component in creation order.</summary>
 internal sealed class Lifecycle(World world)
 {
-    private static readonly Dictionary<Type, (bool update, bool late)> Overrides = [];
+    // Read on every component made, from any world's thread, so looked up without a lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
     private static readonly Predicate<Component?> IsGone = static c => c is null || c.IsDestroyed;
     private static readonly Comparison<Component> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
 
@@ -174,18 +175,13 @@ internal sealed class Lifecycle(World world)
         lates.RemoveAll(IsGone);
     }
 
-    private static (bool, bool) OverridesOf(Type t)
+    private static (bool, bool) OverridesOf(Type t) => Overrides.TryGetValue(t, out var v) ? v : Overrides.GetOrAdd(t, static t =>
     {
-        lock (Overrides)
-        {
-            if (Overrides.TryGetValue(t, out var v)) return v;
-            const BindingFlags f = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            var u = t.GetMethod(nameof(Component.Update), f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            var l = t.GetMethod(nameof(Component.LateUpdate), f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            Overrides[t] = (u, l);
-            return (u, l);
-        }
-    }
+        const BindingFlags f = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var u = t.GetMethod(nameof(Component.Update), f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        var l = t.GetMethod(nameof(Component.LateUpdate), f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (u, l);
+    });
 
 }
 

@@ -121,6 +121,7 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
+        GameObject.TellTransformWatchers();
         var children = GameObject.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Velmora.Engine.Hosting;
 
@@ -18,11 +19,14 @@ public enum ScriptCommandKind
     Shot,
     /// <summary>Characters typed in one step, into whichever field has the focus.</summary>
     Type,
+    /// <summary>A press at the middle of the widget at the path, a slow move by the offset and a release there.</summary>
+    Drag,
 }
 
-/// <summary>One line of a script: what to do, its argument (a path, scene or file: the rest of the line) and,
-/// for <see cref="ScriptCommandKind.Steps"/>, the count.</summary>
-public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Argument, int Count = 0)
+/// <summary>One line of a script: what to do, its argument (a path, scene or file: the rest of the line), for
+/// <see cref="ScriptCommandKind.Steps"/> the count and for <see cref="ScriptCommandKind.Drag"/> the offset in
+/// pixels (y up).</summary>
+public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Argument, int Count = 0, Vector2 Offset = default)
 {
     public override string ToString() => Kind switch
     {
@@ -30,15 +34,16 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Argu
         ScriptCommandKind.Steps => string.Create(CultureInfo.InvariantCulture, $"steps {Count}"),
         // Typed text may be a password: messages name only its length.
         ScriptCommandKind.Type => string.Create(CultureInfo.InvariantCulture, $"type ({Argument.Length} characters)"),
+        ScriptCommandKind.Drag => string.Create(CultureInfo.InvariantCulture, $"drag {Offset.X} {Offset.Y} {Argument}"),
         _ => Kind.ToString().ToLowerInvariant() + " " + Argument,
     };
 }
 
 /// <summary>
 /// A developer's input script, a command a line: "wait PATH", "scene NAME", "click PATH", "back", "steps N",
-/// "shot FILE", "type TEXT"; a path, name, file or text runs to the end of its line, so it may hold spaces. In a
-/// text, "\s" is a space (so one can begin or end it), "\n" the Enter key, "\b" Backspace and "\\" a
-/// backslash. Blank lines and lines starting with "#" are skipped.
+/// "shot FILE", "type TEXT", "drag DX DY PATH"; a path, name, file or text runs to the end of its line, so it may
+/// hold spaces. In a text, "\s" is a space (so one can begin or end it), "\n" the Enter key, "\b" Backspace and
+/// "\\" a backslash. Blank lines and lines starting with "#" are skipped.
 /// </summary>
 public sealed class InputScript
 {
@@ -101,13 +106,22 @@ public sealed class InputScript
             case "back":
                 if (rest.Length > 0) throw Bad("back takes nothing");
                 return new ScriptCommand(number, ScriptCommandKind.Back, "");
+            case "drag":
+                var parts = rest.Split([' ', '\t'], 3, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length < 3 || !Pixels(parts[0], out var dx) || !Pixels(parts[1], out var dy))
+                    throw Bad("drag takes two numbers of pixels and a path");
+                return new ScriptCommand(number, ScriptCommandKind.Drag, parts[2].Trim(), Offset: new Vector2(dx, dy));
             case "steps":
                 if (!int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
                     throw Bad("steps takes a whole number");
                 return new ScriptCommand(number, ScriptCommandKind.Steps, "", count);
             default:
-                throw Bad("not a command (wait, scene, click, back, steps, shot, type)");
+                throw Bad("not a command (wait, scene, click, back, steps, shot, type, drag)");
         }
+
+        static bool Pixels(string text, out float value) =>
+            float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
+            && float.IsFinite(value);
 
         ScriptCommand WithArgument(ScriptCommandKind kind, string what) =>
             rest.Length == 0 ? throw Bad($"{word} needs {what}") : new ScriptCommand(number, kind, rest);

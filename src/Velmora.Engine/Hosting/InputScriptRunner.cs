@@ -19,6 +19,9 @@ public sealed class InputScriptRunner : IInputSource
 {
     public const float WaitSeconds = 30f;
 
+    /// <summary>The steps a drag moves over, so a paging list takes it as a drag and not a flick.</summary>
+    public const int DragSteps = 20;
+
     private readonly World world;
     private readonly InputScript script;
     private readonly IInputSource? inner;
@@ -27,6 +30,8 @@ public sealed class InputScriptRunner : IInputSource
     private double commandStarted = -1;
     private int stepsLeft = -1;
     private Vector2? releaseAt;
+    private Vector2 dragFrom;
+    private int dragStep = -1;
     private bool shotAsked;
     private bool shotDone;
     private string? shotError;
@@ -112,6 +117,8 @@ public sealed class InputScriptRunner : IInputSource
                     || Waiting(command, "not loaded");
             case ScriptCommandKind.Click:
                 return Click(command, frame);
+            case ScriptCommandKind.Drag:
+                return Drag(command, frame);
             case ScriptCommandKind.Back:
                 frame.BackPressed = true;
                 Next();
@@ -141,6 +148,30 @@ public sealed class InputScriptRunner : IInputSource
         var at = rect.ScreenBounds.Center;
         Touch(frame, at, TouchPhase.Began);
         releaseAt = at;
+        return false;
+    }
+
+    /// <summary>Presses at the widget's middle, then moves an even part of the offset each step; the release
+    /// follows the last move, where the pointer then is.</summary>
+    private bool Drag(ScriptCommand command, InputFrame frame)
+    {
+        if (dragStep < 0)
+        {
+            if (world.Find(command.Argument) is not { } target) return Waiting(command, "nothing active there");
+            if (target.GetComponent<RectTransform>() is not { } rect)
+            {
+                Fail(command, "not a widget");
+                return false;
+            }
+            dragFrom = rect.ScreenBounds.Center;
+            dragStep = 0;
+            Touch(frame, dragFrom, TouchPhase.Began);
+            return false;
+        }
+        dragStep++;
+        var at = dragFrom + command.Offset * ((float)dragStep / DragSteps);
+        Touch(frame, at, TouchPhase.Moved);
+        if (dragStep == DragSteps) releaseAt = at;
         return false;
     }
 
@@ -205,6 +236,7 @@ public sealed class InputScriptRunner : IInputSource
         index++;
         commandStarted = -1;
         stepsLeft = -1;
+        dragStep = -1;
         shotAsked = shotDone = false;
         shotError = null;
     }

@@ -92,7 +92,13 @@ public sealed class Mesh
         var d = Own();
         d.Bounds = Bounds.Of(d.Vertices);
         d.Version++;
+        Interlocked.Increment(ref shapeChanges);
     }
+
+    private static long shapeChanges;
+
+    /// <summary>Goes up whenever any mesh's shape changes, so what was judged from its bounds is judged again.</summary>
+    internal static long ShapeChanges => Interlocked.Read(ref shapeChanges);
 
     /// <summary>Replaces the colour of every vertex (tinting a shape per model).</summary>
     public void SetAllColors(Color32 color)

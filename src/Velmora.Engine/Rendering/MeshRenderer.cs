@@ -9,7 +9,20 @@ public sealed class MeshRenderer : Renderer
     private Mesh? boundsMesh;
     private int boundsVersion;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (ReferenceEquals(mesh, value)) return;
+            mesh = value;
+            NoteChanged();
+        }
+    }
+
+    private Mesh? mesh;
+
+    internal override bool BoundsMoveOnTheirOwn => false;
 
     public override bool HasContent => Mesh is not null;
 

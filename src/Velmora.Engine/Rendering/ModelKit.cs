@@ -47,6 +47,15 @@ public static class ModelKit
         return o;
     }
 
+    /// <summary>A renderer drawing <paramref name="mesh"/> with one material.</summary>
+    public static MeshRenderer AddRenderer(GameObject o, Mesh mesh, Material material)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.AdoptSharedMaterials([material]);
+        return r;
+    }
+
     public static MeshRenderer AddRenderer(GameObject o, Mesh mesh, params Material[] materials)
     {
         var r = o.AddComponent<MeshRenderer>();

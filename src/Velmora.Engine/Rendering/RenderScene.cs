@@ -9,7 +9,11 @@ namespace Velmora.Engine.Rendering;
 public sealed class RenderScene
 {
     private readonly List<Renderer> renderers = [];
-    private readonly List<Renderer> unjudged = [];
+    // What the visibility pass last found for each renderer, by slot, kept beside the list so a step with the
+    // camera moving tests packed boxes rather than visiting every renderer.
+    private Seen[] seen = new Seen[64];
+    private readonly List<Renderer> queued = [];
+    private readonly List<Renderer> everyStep = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
 
@@ -63,21 +67,62 @@ public sealed class RenderScene
         if (r.SceneSlot >= 0) return;
         r.SceneSlot = renderers.Count;
         renderers.Add(r);
-        unjudged.Add(r);
+        if (seen.Length < renderers.Count) Array.Resize(ref seen, seen.Length * 2);
+        seen[r.SceneSlot] = default;
+        if (r.BoundsMoveOnTheirOwn)
+        {
+            r.EverySlot = everyStep.Count;
+            everyStep.Add(r);
+        }
+        Queue(r);
     }
-
-    /// <summary>Renderers added since the last whole visibility pass; some may have gone again.</summary>
-    internal List<Renderer> Unjudged => unjudged;
 
     internal void Remove(Renderer r)
     {
         var i = r.SceneSlot;
         if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r)) return;
-        var last = renderers[^1];
+        var end = renderers.Count - 1;
+        var last = renderers[end];
         renderers[i] = last;
+        seen[i] = seen[end];
         last.SceneSlot = i;
-        renderers.RemoveAt(renderers.Count - 1);
+        renderers.RemoveAt(end);
+        seen[end] = default;
         r.SceneSlot = -1;
+        if (r.EverySlot >= 0)
+        {
+            var e = everyStep[^1];
+            everyStep[r.EverySlot] = e;
+            e.EverySlot = r.EverySlot;
+            everyStep.RemoveAt(everyStep.Count - 1);
+            r.EverySlot = -1;
+        }
+    }
+
+    internal void Queue(Renderer r)
+    {
+        r.Queued = true;
+        queued.Add(r);
+    }
+
+    /// <summary>Renderers to judge again: added, moved, switched or changed since they were last judged. Some may
+    /// have gone since.</summary>
+    internal List<Renderer> Queued => queued;
+
+    /// <summary>Renderers whose bounds change on their own, judged in every whole pass.</summary>
+    internal List<Renderer> EveryStep => everyStep;
+
+    internal ref Seen SeenAt(int slot) => ref seen[slot];
+
+    internal bool IsVisibleAt(int slot) => seen[slot].Visible;
+
+    /// <summary>What the visibility pass keeps of one renderer.</summary>
+    internal struct Seen
+    {
+        public Bounds Bounds;
+        public int LayerBit;
+        public bool Drawn;
+        public bool Visible;
     }
     internal void Add(Camera c) => cameras.Add(c);
     internal void Remove(Camera c) => cameras.Remove(c);

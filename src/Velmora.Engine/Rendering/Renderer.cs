@@ -7,8 +7,9 @@ namespace Velmora.Engine.Rendering;
 /// given, possibly used by many renderers; <see cref="Material"/>, <see cref="Materials"/> and
 /// <see cref="GetMaterial"/> give this renderer its own copies on first use, so changing them changes only it.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ITransformWatcher
 {
+    private RenderScene? scene;
     private Material?[] shared = [];
     // Which entries are this renderer's own copies; null while none is.
     private bool[]? owned;
@@ -17,7 +18,25 @@ public abstract class Renderer : Component
     internal int SceneSlot = -1;
 
     /// <summary>Whether some enabled camera's view held this renderer's bounds in the last step.</summary>
-    public bool IsVisible { get; internal set; }
+    public bool IsVisible => SceneSlot >= 0 && scene!.IsVisibleAt(SceneSlot);
+
+    /// <summary>Waiting in the scene's list of renderers to judge again.</summary>
+    internal bool Queued;
+
+    /// <summary>Where this renderer sits in the scene's list of those judged every step; -1 for the others.</summary>
+    internal int EverySlot = -1;
+
+    /// <summary>True where the bounds change without the transform moving (particles, trails, lines): those are
+    /// judged every step, the others only after something they depend on changed.</summary>
+    internal virtual bool BoundsMoveOnTheirOwn => true;
+
+    /// <summary>Asks for this renderer to be judged again in the next visibility pass.</summary>
+    internal void NoteChanged()
+    {
+        if (!Queued && SceneSlot >= 0) scene!.Queue(this);
+    }
+
+    void ITransformWatcher.TransformChanged() => NoteChanged();
 
     /// <summary>Draw order among transparent renderers at the same queue: higher draws later.</summary>
     public int SortingOrder { get; set; }
@@ -103,11 +122,20 @@ public abstract class Renderer : Component
     /// <summary>The material the drawing uses for a sub-mesh: the last one covers any extra sub-meshes.</summary>
     internal Material? DrawMaterial(int subMesh) => shared.Length == 0 ? null : shared[Math.Min(subMesh, shared.Length - 1)];
 
-    protected internal override void Awake() => RenderScene.Of(World).Add(this);
+    protected internal override void Awake()
+    {
+        scene = RenderScene.Of(World);
+        scene.Add(this);
+        GameObject.TransformWatchers++;
+    }
+
+    protected internal override void OnEnable() => NoteChanged();
+
+    protected internal override void OnDisable() => NoteChanged();
 
     protected internal override void OnDestroy()
     {
-        IsVisible = false;
-        RenderScene.Of(World).Remove(this);
+        GameObject.TransformWatchers--;
+        scene?.Remove(this);
     }
 }

@@ -19,6 +19,7 @@ public abstract class ShopItemPage : Component
     public const string ScrollViewName = "Scroll View";
     public const string NewBadgePath = UiShop.NewBadgePath;
     public const string CoinIconPath = "Prefabs/Ui/IconCoin";
+    public const string CoinIconName = "IconCoin(Clone)";
     public const string SoldOutPath = "Prefabs/Ui/Soldout";
 
     /// <summary>The look of an item not yet on sale.</summary>
@@ -134,4 +135,28 @@ public abstract class ShopItemPage : Component
 public sealed class UiShopShieldUnit : ShopItemPage
 {
     public override ShopKind Kind => ShopKind.ShieldUnit;
+}
+
+/// <summary>The lock-on units' item page.</summary>
+public sealed class UiShopLockOnUnit : ShopItemPage
+{
+    public override ShopKind Kind => ShopKind.LockOnUnit;
+}
+
+/// <summary>The homing-laser energy tanks' item page.</summary>
+public sealed class UiShopHL : ShopItemPage
+{
+    public override ShopKind Kind => ShopKind.HL;
+}
+
+/// <summary>The lock-on Lv2 energy tanks' item page.</summary>
+public sealed class UiShopLv2 : ShopItemPage
+{
+    public override ShopKind Kind => ShopKind.Lv2;
+}
+
+/// <summary>The lock-on Lv3 energy tanks' item page.</summary>
+public sealed class UiShopLv3 : ShopItemPage
+{
+    public override ShopKind Kind => ShopKind.Lv3;
 }

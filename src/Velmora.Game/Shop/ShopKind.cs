@@ -45,6 +45,9 @@ public sealed class ShopKind
     /// <summary>The purchase: the item becomes Buy and the next one New.</summary>
     public required Action<int> CalkBuy { get; init; }
 
+    /// <summary>The bought item's capacity: shield hits, the lock-on level, or an energy maximum.</summary>
+    public required Action<int> SetNo { get; init; }
+
     /// <summary>The page has opened: the main page's badge for the kind goes.</summary>
     public required Action DisableNewIcon { get; init; }
 
@@ -87,6 +90,7 @@ public sealed class ShopKind
         SetSelectedNo = no => Params.ShopShieldUnitNo = no,
         SetView = Params.SetShieldUnitView,
         CalkBuy = Params.CalkShieldUnitBuy,
+        SetNo = Params.SetShieldUnitNo,
         DisableNewIcon = Params.DisableNewIconShopShieldUnit,
         ModelFormat = "Prefabs/Item/ShieldUnit{0:D2}",
         NameTable = () => Localize.ShieldUnitName,
@@ -103,6 +107,7 @@ public sealed class ShopKind
         SetSelectedNo = no => Params.ShopLockOnUnitNo = no,
         SetView = Params.SetLockOnUnitView,
         CalkBuy = Params.CalkLockOnUnitBuy,
+        SetNo = Params.SetLockOnUnitNo,
         DisableNewIcon = Params.DisableNewIconShopLockOnUnit,
         ModelFormat = "Prefabs/Item/LockOnUnitLv{0}",
         ModelOffset = 2,
@@ -120,6 +125,7 @@ public sealed class ShopKind
         SetSelectedNo = no => Params.ShopHLNo = no,
         SetView = Params.SetHLView,
         CalkBuy = Params.CalkHLBuy,
+        SetNo = Params.SetHLNo,
         DisableNewIcon = Params.DisableNewIconShopHL,
         ModelFormat = "Prefabs/Item/HLTank{0:D2}",
         NameTable = () => Localize.HLName,
@@ -136,6 +142,7 @@ public sealed class ShopKind
         SetSelectedNo = no => Params.ShopLv2No = no,
         SetView = Params.SetLv2View,
         CalkBuy = Params.CalkLv2Buy,
+        SetNo = Params.SetLv2No,
         DisableNewIcon = Params.DisableNewIconShopLv2,
         ModelFormat = "Prefabs/Item/Lv2Tank{0:D2}",
         NameTable = () => Localize.Lv2Name,
@@ -152,6 +159,7 @@ public sealed class ShopKind
         SetSelectedNo = no => Params.ShopLv3No = no,
         SetView = Params.SetLv3View,
         CalkBuy = Params.CalkLv3Buy,
+        SetNo = Params.SetLv3No,
         DisableNewIcon = Params.DisableNewIconShopLv3,
         ModelFormat = "Prefabs/Item/Lv3Tank{0:D2}",
         NameTable = () => Localize.Lv3Name,

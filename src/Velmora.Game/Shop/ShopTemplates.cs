@@ -4,13 +4,14 @@ using Velmora.Engine.Core;
 using Velmora.Engine.IO;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Ui;
+using Velmora.Game.State;
 using Velmora.Game.Ui.Common;
 
 namespace Velmora.Game.Shop;
 
 /// <summary>
-/// The shop's templates: the main page, the shield units' item page, the badges an item button wears, and the
-/// detail, confirm and finished dialogs of the five kinds.
+/// The shop's templates: the main page, the five item pages, the badges an item button wears, and the detail,
+/// confirm, not-enough-coins and finished dialogs of the five kinds.
 /// </summary>
 public static class ShopTemplates
 {
@@ -36,25 +37,34 @@ public static class ShopTemplates
     public static void Register(World world)
     {
         world.Templates.Register(UiShop.TemplatePath, BuildMainPage);
-        world.Templates.Register(ShopKind.ShieldUnit.PagePath, root => BuildItemPage<UiShopShieldUnit>(root, ShopKind.ShieldUnit));
+        RegisterPage<UiShopShieldUnit>(world, ShopKind.ShieldUnit);
+        RegisterPage<UiShopLockOnUnit>(world, ShopKind.LockOnUnit);
+        RegisterPage<UiShopHL>(world, ShopKind.HL);
+        RegisterPage<UiShopLv2>(world, ShopKind.Lv2);
+        RegisterPage<UiShopLv3>(world, ShopKind.Lv3);
         world.Templates.Register(UiShop.NewBadgePath, BuildNewBadge);
         world.Templates.Register(ShopItemPage.CoinIconPath, BuildCoinIcon);
         world.Templates.Register(ShopItemPage.SoldOutPath, BuildSoldOut);
-        RegisterDialogs<DialogUiShopShieldUnit, DialogUiShopShieldUnitBuy, DialogUiShopShieldUnitBuyFinish>(world, ShopKind.ShieldUnit);
-        RegisterDialogs<DialogUiShopLockOnUnit, DialogUiShopLockOnUnitBuy, DialogUiShopLockOnUnitBuyFinish>(world, ShopKind.LockOnUnit);
-        RegisterDialogs<DialogUiShopHL, DialogUiShopHLBuy, DialogUiShopHLBuyFinish>(world, ShopKind.HL);
-        RegisterDialogs<DialogUiShopLv2, DialogUiShopLv2Buy, DialogUiShopLv2BuyFinish>(world, ShopKind.Lv2);
-        RegisterDialogs<DialogUiShopLv3, DialogUiShopLv3Buy, DialogUiShopLv3BuyFinish>(world, ShopKind.Lv3);
+        RegisterDialogs<DialogUiShopShieldUnit, DialogUiShopShieldUnitBuy, DialogUiShopShieldUnitBuyError, DialogUiShopShieldUnitBuyFinish>(world, ShopKind.ShieldUnit);
+        RegisterDialogs<DialogUiShopLockOnUnit, DialogUiShopLockOnUnitBuy, DialogUiShopLockOnUnitBuyError, DialogUiShopLockOnUnitBuyFinish>(world, ShopKind.LockOnUnit);
+        RegisterDialogs<DialogUiShopHL, DialogUiShopHLBuy, DialogUiShopHLBuyError, DialogUiShopHLBuyFinish>(world, ShopKind.HL);
+        RegisterDialogs<DialogUiShopLv2, DialogUiShopLv2Buy, DialogUiShopLv2BuyError, DialogUiShopLv2BuyFinish>(world, ShopKind.Lv2);
+        RegisterDialogs<DialogUiShopLv3, DialogUiShopLv3Buy, DialogUiShopLv3BuyError, DialogUiShopLv3BuyFinish>(world, ShopKind.Lv3);
         ItemModels.Register(world);
     }
 
-    private static void RegisterDialogs<TDetail, TBuy, TFinish>(World world, ShopKind kind)
+    private static void RegisterPage<T>(World world, ShopKind kind) where T : ShopItemPage, new() =>
+        world.Templates.Register(kind.PagePath, root => BuildItemPage<T>(root, kind));
+
+    private static void RegisterDialogs<TDetail, TBuy, TError, TFinish>(World world, ShopKind kind)
         where TDetail : ShopDetailDialog, new()
         where TBuy : ShopBuyDialog, new()
+        where TError : ShopBuyErrorDialog, new()
         where TFinish : ShopBuyFinishDialog, new()
     {
         world.Templates.Register(kind.DetailPath, BuildDetail<TDetail>);
         world.Templates.Register(kind.BuyPath, BuildBuy<TBuy>);
+        world.Templates.Register(kind.BuyErrorPath, BuildBuyError<TError>);
         world.Templates.Register(kind.BuyFinishPath, BuildFinish<TFinish>);
     }
 
@@ -95,23 +105,27 @@ public static class ShopTemplates
         Widgets.Button(root, "ButtonCancel", "BACK", new Vector2(-480f, -300f), new Vector2(200f, 70f), DialogLayout.CancelColor, 30f, page.OnClickCancel);
     }
 
+    /// <summary>A page cell for each page up to the kind's page max and no more, so the page on screen is always
+    /// the one the controller counts; eight buttons a cell, of which those past the kind's last item are inactive
+    /// and call nothing.</summary>
     private static void BuildItemPage<T>(GameObject root, ShopKind kind) where T : ShopItemPage, new()
     {
         Background(root);
         var page = root.AddComponent<T>();
         var pages = kind.PageMax + 1;
         var paging = PagingScrollViewLayout.Build(root, new Vector2(0f, -5f), new Vector2(1116f, 472f), CellSize, 40f, pages);
-        for (var no = 0; no < kind.Items; no++)
+        for (var no = 0; no < pages * ShopKind.ButtonsPerPage; no++)
         {
             var buttonNo = no % ShopKind.ButtonsPerPage;
-            ItemButton(PagingScrollViewLayout.Cell(paging, no / ShopKind.ButtonsPerPage), buttonNo, () => page.OnClickItem(buttonNo));
+            var cell = PagingScrollViewLayout.Cell(paging, no / ShopKind.ButtonsPerPage);
+            if (no < kind.Items) ItemButton(cell, buttonNo, () => page.OnClickItem(buttonNo));
+            else ItemButton(cell, buttonNo, null).SetActive(false);
         }
         Widgets.Button(root, "ButtonCancel", "BACK", new Vector2(-480f, -310f), new Vector2(200f, 64f), DialogLayout.CancelColor, 30f, page.OnClickCancel);
     }
 
-    /// <summary>"Button{n + 1}" of a page cell, passing its index n within the page. A page holds only the buttons its
-    /// items fill, so no button reaches past the kind's last item.</summary>
-    private static void ItemButton(GameObject cell, int n, Action onClick)
+    /// <summary>"Button{n + 1}" of a page cell, passing its index n within the page to <paramref name="onClick"/>.</summary>
+    private static GameObject ItemButton(GameObject cell, int n, Action? onClick)
     {
         var column = n % 4;
         var row = n / 4;
@@ -121,7 +135,9 @@ public static class ShopTemplates
         Widgets.Place(button, "Item", new Vector2(0f, 38f), new Vector2(210f, 124f)).GameObject.AddComponent<UiModelHolder>();
         Widgets.Label(button, "TextName", "", new Vector2(0f, -38f), new Vector2(236f, 54f), 19f);
         Widgets.Label(button, "TextPrice", "", new Vector2(18f, -80f), new Vector2(150f, 34f), 28f, color: ValueColor);
-        button.AddComponent<Button>(b => b.TargetGraphic = back).OnClick.AddListener(onClick);
+        var click = button.AddComponent<Button>(b => b.TargetGraphic = back);
+        if (onClick is not null) click.OnClick.AddListener(onClick);
+        return button;
     }
 
     // Marks ------------------------------------------------------------------
@@ -193,6 +209,14 @@ public static class ShopTemplates
         var dialog = DialogLayout.Build<T>(root, new Vector2(760f, 400f));
         DialogLayout.AddButton(root, "ButtonYes", "", new Vector2(-130f, 0f), DialogLayout.OkColor, dialog.OnClickYes);
         DialogLayout.AddButton(root, "ButtonNo", "", new Vector2(130f, 0f), DialogLayout.CancelColor, dialog.OnClickNo);
+    }
+
+    /// <summary>The message is the template's own: the not-enough-coins phrase in the player's language.</summary>
+    private static void BuildBuyError<T>(GameObject root) where T : ShopBuyErrorDialog, new()
+    {
+        var dialog = DialogLayout.Build<T>(root, new Vector2(760f, 360f));
+        root.FindChild(DialogLayout.MessagePath)!.GetComponent<Text>()!.Value = Localize.DialogUiShopNoCoinText[Localize.Language];
+        DialogLayout.AddButton(root, "ButtonOk", "OK", Vector2.Zero, DialogLayout.OkColor, dialog.OnClickOk);
     }
 
     private static void BuildFinish<T>(GameObject root) where T : ShopBuyFinishDialog, new()

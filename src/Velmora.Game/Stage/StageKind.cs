@@ -9,12 +9,10 @@ public static class StageKind
 {
     public static readonly IReadOnlyList<string> Kinds = ["StageAir0_", "StageRock_", "StageAir1_", "StageCave", "StageAir2_", "StageBase"];
 
-    /// <summary>The template's name, or null for a negative number, which has no kind.</summary>
-    public static string? TemplateName(int stageNo)
-    {
-        var kind = stageNo % Kinds.Count;
-        return kind < 0 ? null : Kinds[kind] + (stageNo / Kinds.Count).ToString("D2", CultureInfo.InvariantCulture);
-    }
+    /// <summary>The template's name, or null for a negative number. Those have no kind, even the multiples of 6
+    /// whose remainder is 0 (-6 would name "StageAir0_-01").</summary>
+    public static string? TemplateName(int stageNo) =>
+        stageNo < 0 ? null : Kinds[stageNo % Kinds.Count] + (stageNo / Kinds.Count).ToString("D2", CultureInfo.InvariantCulture);
 
     public static string? TemplatePath(int stageNo) => TemplateName(stageNo) is { } name ? StageLayout.TemplateFolder + name : null;
 }

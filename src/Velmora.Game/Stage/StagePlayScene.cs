@@ -50,8 +50,8 @@ public static class StagePlayScene
         settings.AmbientLight = new Color(0.44f, 0.46f, 0.52f);
         settings.Fog = true;
         settings.FogColor = new Color(0.70f, 0.80f, 0.92f);
-        settings.FogStartDistance = 300f;
-        settings.FogEndDistance = 1400f;
+        settings.FogStartDistance = 600f;
+        settings.FogEndDistance = 2600f;
         var sun = world.CreateObject("Directional Light");
         sun.Transform.Rotation = Rotation.LookRotation(Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f)))!.Value;
         sun.AddComponent<Light>(l =>

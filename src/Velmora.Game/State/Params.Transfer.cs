@@ -6,8 +6,9 @@ public partial class Params
     public static string GetRestoreData() => RestoreData.Write();
 
     /// <summary>
-    /// Restores the progress from the transfer file in <see cref="ServerData"/> and stores it. A file
-    /// that fails any check changes no field and no key; the result says which line was refused.
+    /// Restores the progress from the transfer file in <see cref="ServerData"/> and stores it as one batch, so
+    /// the store holds wholly the old progress or wholly the new, even across a crash. A file that fails any
+    /// check changes no field and no key; the result says which line was refused.
     /// </summary>
     public static RestoreResult SetRestoreData()
     {
@@ -15,8 +16,20 @@ public partial class Params
         if (!result.Succeeded)
             return result;
         SyncShownCounts();
-        foreach (var field in StoredKeys.All.Where(f => f.InPayload))
-            field.Store(Prefs);
+        try
+        {
+            Prefs.Batch(() =>
+            {
+                foreach (var field in StoredKeys.All.Where(f => f.InPayload))
+                    field.Store(Prefs);
+            });
+        }
+        catch
+        {
+            // The store kept the old progress; the fields follow it rather than show what was never stored.
+            GetPrefsAll();
+            throw;
+        }
         return result;
     }
 

@@ -78,6 +78,9 @@ internal static class StoredKeys
     public const string VelmoraAdBlink = "VelmoraAdBlink";
     public const string VelmoraAdCount = "VelmoraAdCount";
 
+    /// <summary>The store link last opened from the cross-promotion dialog; nothing reads it.</summary>
+    public const string VelmoraAdRequestFinish = "VelmoraAdRequestFinish";
+
     /// <summary>The day and hour stamps of an event that never happened.</summary>
     public const string NeverDay = "20000101";
     public const string NeverHour = "2000010100";

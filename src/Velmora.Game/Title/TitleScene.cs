@@ -33,15 +33,29 @@ public static class TitleScene
     {
         world.Scenes.Register(SceneNames.Title, Build);
         TitleTemplates.Register(world);
+        StagingTestScene.Register(world);
     }
 
     public static void Build(World world)
     {
+        var canvas = BuildScenery(world);
+        var title = world.CreateObject(UiTitle.ObjectName).AddComponent<UiTitle>();
+        canvas.FindChild("ButtonStage")!.GetComponent<Button>()!.OnClick.AddListener(title.OnClickStage);
+        canvas.FindChild("ButtonSetting")!.GetComponent<Button>()!.OnClick.AddListener(title.OnClickSetting);
+        canvas.FindChild("ButtonShop")!.GetComponent<Button>()!.OnClick.AddListener(title.OnClickShop);
+    }
+
+    /// <summary>Everything of the title but its controller: the shared objects, the sky, the camera on its pivot,
+    /// the heroine and the canvas with its buttons and curtain, which it returns.</summary>
+    public static GameObject BuildScenery(World world)
+    {
         SharedObjects.Build(world);
         TitleSky.Build(world);
         BuildCamera(world);
-        TitleHeroine.Build(world.CreateObject(HeroineName));
-        BuildCanvas(world);
+        var heroine = world.CreateObject(HeroineName);
+        TitleHeroine.Build(heroine);
+        heroine.AddComponent<MyCharaTitle>();
+        return BuildCanvas(world);
     }
 
     private static void BuildCamera(World world)
@@ -59,7 +73,7 @@ public static class TitleScene
         });
     }
 
-    private static void BuildCanvas(World world)
+    private static GameObject BuildCanvas(World world)
     {
         var canvas = world.CreateObject(UiTitle.CanvasName);
         canvas.AddComponent<Canvas>();
@@ -71,15 +85,15 @@ public static class TitleScene
         Widgets.Label(logo, "Text", "VELMORA", new Vector2(0f, 20f), new Vector2(560f, 130f), 112f, color: Color.FromHex("#16307A"));
         Widgets.Label(logo, "TextSub", "SKY RAIL SHOOTER", new Vector2(0f, -62f), new Vector2(560f, 44f), 34f, color: Color.FromHex("#1D3B8F"));
 
-        var stage = Widgets.Button(canvas, "ButtonStage", "STAGE", new Vector2(-330f, -120f), new Vector2(360f, 110f), StageColor, 52f);
-        var setting = Widgets.Button(canvas, "ButtonSetting", "SETTING", new Vector2(-425f, -265f), new Vector2(170f, 76f), SettingColor, 28f);
-        var shop = Widgets.Button(canvas, "ButtonShop", "SHOP", new Vector2(-235f, -265f), new Vector2(170f, 76f), ShopColor, 30f);
+        Widgets.Button(canvas, "ButtonStage", "STAGE", new Vector2(-330f, -120f), new Vector2(360f, 110f), StageColor, 52f);
+        Widgets.Button(canvas, "ButtonSetting", "SETTING", new Vector2(-425f, -265f), new Vector2(170f, 76f), SettingColor, 28f);
+        Widgets.Button(canvas, "ButtonShop", "SHOP", new Vector2(-235f, -265f), new Vector2(170f, 76f), ShopColor, 30f);
+        // Between the name and Stage; on screen only while a present is due.
+        var present = Widgets.Button(canvas, UiTitleButtonPresent.ObjectName, "PRESENT", new Vector2(-330f, 20f), new Vector2(240f, 70f),
+            PresentTemplates.PresentColor, 30f);
+        present.OnClick.AddListener(present.GameObject.AddComponent<UiTitleButtonPresent>().OnClickPresent);
 
         SceneCurtain.Build(canvas);
-
-        var title = world.CreateObject(UiTitle.ObjectName).AddComponent<UiTitle>();
-        stage.OnClick.AddListener(title.OnClickStage);
-        setting.OnClick.AddListener(title.OnClickSetting);
-        shop.OnClick.AddListener(title.OnClickShop);
+        return canvas;
     }
 }

@@ -7,7 +7,8 @@ using Velmora.Game.Ui.Common;
 
 namespace Velmora.Game.Title;
 
-/// <summary>The templates the title opens itself: the stage panel and the start dialog.</summary>
+/// <summary>The templates of the title and what it opens: the stage panel, the start dialog, the quit dialog, the
+/// settings with their licence notice, and the staging pieces a scene of its own may place.</summary>
 public static class TitleTemplates
 {
     public static readonly Color StageButtonColor = Color.FromHex("#2F6FD8");
@@ -25,6 +26,11 @@ public static class TitleTemplates
     {
         world.Templates.Register(UiTitleStage.TemplatePath, BuildStagePanel);
         world.Templates.Register(DialogStart.TemplatePath, BuildStartDialog);
+        DialogAppQuit.Register(world);
+        world.Templates.Register(DialogSetting.TemplatePath, DialogSettingLayout.Build);
+        DialogLicense.Register(world);
+        UiOrvessaClear.Register(world);
+        DialogCameraFlash.Register(world);
     }
 
     private static void BuildStagePanel(GameObject root)

@@ -21,9 +21,9 @@ public sealed class UiTitle : Component
     public const string ObjectName = "UiTitle";
     public const string CanvasName = "Canvas";
     public const string StagePanelPath = "Prefabs/Ui/UiTitleStage";
-    public const string SettingDialogPath = "Prefabs/Ui/DialogSetting";
+    public const string SettingDialogPath = DialogSetting.TemplatePath;
     public const string ReviewDialogPath = "Prefabs/Ui/DialogReview";
-    public const string QuitDialogPath = "Prefabs/Ui/DialogAppQuit";
+    public const string QuitDialogPath = DialogAppQuit.Path;
     public const string AnalyticsContentType = "Title";
     public const float ScreenShotDelay = 0.2f;
 

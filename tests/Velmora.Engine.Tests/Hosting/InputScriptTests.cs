@@ -19,10 +19,12 @@ public class InputScriptTests
             back
             steps 12
             shot out dir/a b.png
+            drag -600  12.5 Canvas/Scroll View
             """);
 
         Assert.Equal(
-            ["3 wait Canvas/Scroll View/Button 1", "4 scene Title", "5 click Canvas/A B", "6 back", "7 steps 12", "8 shot out dir/a b.png"],
+            ["3 wait Canvas/Scroll View/Button 1", "4 scene Title", "5 click Canvas/A B", "6 back", "7 steps 12", "8 shot out dir/a b.png",
+                "9 drag -600 12.5 Canvas/Scroll View"],
             script.Commands.Select(c => $"{c.Line} {c}"));
     }
 
@@ -32,6 +34,9 @@ public class InputScriptTests
     [InlineData("steps -1", "line 2: steps takes a whole number")]
     [InlineData("steps many", "line 2: steps takes a whole number")]
     [InlineData("back now", "line 2: back takes nothing")]
+    [InlineData("drag -600 Canvas/List", "line 2: drag takes two numbers of pixels and a path")]
+    [InlineData("drag 1e9 0 Canvas/List", "line 2: drag takes two numbers of pixels and a path")]
+    [InlineData("drag -600 0", "line 2: drag takes two numbers of pixels and a path")]
     public void ABadLineIsRefusedNamingTheFileAndLine(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("back\n" + line, "my.txt"));
@@ -190,6 +195,45 @@ public class InputScriptTests
         Assert.Equal(16, steps);
         Assert.Equal(["a.png"], rig.Runner.Shots);
         Assert.False(File.Exists("a.png"));
+    }
+
+    /// <summary>Records what a drag handler on a widget is told.</summary>
+    private sealed class DragLog : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Events { get; } = [];
+        public Vector2 Moved { get; private set; }
+
+        public void OnBeginDrag(PointerEventData e) => Events.Add("begin");
+        public void OnDrag(PointerEventData e) => Moved += e.Delta;
+        public void OnEndDrag(PointerEventData e) => Events.Add($"end {e.Position.X - e.PressPosition.X:0} {e.Position.Y - e.PressPosition.Y:0}");
+    }
+
+    [Fact]
+    public void ADragPressesAtTheWidgetsMiddleMovesByTheOffsetOverItsStepsAndLetsGoThere()
+    {
+        var rig = new Rig("drag -600 40 Canvas/List");
+        var clicks = rig.Button("List", new Vector2(100f, 0f), new Vector2(800f, 300f));
+        var log = rig.World.Find("Canvas/List")!.AddComponent<DragLog>();
+
+        var steps = rig.Run();
+
+        Assert.Equal(["begin", "end -600 40"], log.Events);
+        Assert.Equal(new Vector2(-600f, 40f), log.Moved);
+        Assert.Equal(0, clicks());
+        // The press, the moves, the release, and the step that finds the script's end.
+        Assert.Equal(1 + InputScriptRunner.DragSteps + 1 + 1, steps);
+        Assert.Equal(0, rig.Runner.ExitCode);
+    }
+
+    [Fact]
+    public void ADragOfSomethingThatIsNotAWidgetFails()
+    {
+        var rig = new Rig("drag 10 0 Plain");
+        rig.World.CreateObject("Plain");
+
+        rig.Run();
+
+        Assert.Equal("test.txt line 1: drag 10 0 Plain: not a widget", rig.Runner.Failure);
     }
 
     private sealed class Watch(Action<World> look) : IFrameSystem

@@ -16,9 +16,10 @@ namespace Velmora.Game.Tests.Player;
 /// </summary>
 internal sealed class CraftRig : IDisposable
 {
-    public CraftRig(bool tutorial = false, int points = 6, int screenWidth = 1280, int screenHeight = 720, Action<World>? build = null)
+    public CraftRig(bool tutorial = false, int points = 6, int screenWidth = 1280, int screenHeight = 720, Action<World>? build = null,
+        Engine.Storage.IPrefs? prefs = null)
     {
-        Fixture = new GameFixture();
+        Fixture = new GameFixture(prefs: prefs);
         World.ExceptionMode = ExceptionMode.LogAndContinue;
         World.Log = line => Log.Add(line);
         World.SetService<IAudioBackend>(Audio);

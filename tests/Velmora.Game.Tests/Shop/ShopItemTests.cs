@@ -18,7 +18,6 @@ public sealed class ShopItemTests
     private static ScreenRig OpenShieldPage(int coins = 1000, Action? progress = null, string lang = "en_US.UTF-8")
     {
         var rig = new ScreenRig(lang);
-        foreach (var kind in ShopKind.All) rig.StandIn(kind.BuyErrorPath);
         rig.Load(SceneNames.Shop, 0);
         rig.Game.Context.Prefs.SetInt("CoinCount", coins);
         progress?.Invoke();

@@ -101,14 +101,19 @@ public sealed class UiShopTests
         Assert.Equal(loads + 1, rig.World.Scenes.LoadCount);
     }
 
-    [Fact]
-    public void AKindWhosePageIsNotBuiltYetKeepsTheMainPage()
+    [Theory]
+    [InlineData("ButtonShieldUnit", "UiShopShieldUnit(Clone)")]
+    [InlineData("ButtonLockOnUnit", "UiShopLockOnUnit(Clone)")]
+    [InlineData("ButtonHL", "UiShopHL(Clone)")]
+    [InlineData("ButtonLv2", "UiShopLv2(Clone)")]
+    [InlineData("ButtonLv3", "UiShopLv3(Clone)")]
+    public void EachKindButtonPutsItsItemPageInPlaceOfTheMainPage(string button, string page)
     {
         using var rig = OpenShop();
 
-        rig.Click(MainPage + "/Page/ButtonHL");
+        rig.Click(MainPage + "/Page/" + button);
 
-        Assert.Equal(["UiShop"], rig.ChildrenOf("Canvas"));
-        Assert.False(Params.isUiShop);
+        Assert.Equal([page], rig.ChildrenOf("Canvas"));
+        Assert.True(Params.isUiShop);
     }
 }

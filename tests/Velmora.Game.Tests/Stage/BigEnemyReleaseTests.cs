@@ -211,6 +211,23 @@ public sealed class BigEnemyReleaseTests
     }
 
     [Fact]
+    public void ACarrierShotDownOnItsWayInLeavesTheCraftBackingAwayInsteadOfStartingTheLoopRoundItsWreck()
+    {
+        var rig = new WayPointRig();
+        var point = rig.Point(0, Enemy.EnemyB03_AirD_Lv2);
+        rig.SwitchOn(point);
+        rig.Host.Run(ReleaseStep + 10);
+        var carrier = point.EnemyB03!;
+        carrier.Kill();
+        Assert.Equal(-2, rig.MyChara.EnemyMovePoint);
+
+        rig.RunUntil(point, PointOnSwitch.Wait);
+        Assert.Equal(-2, rig.MyChara.EnemyMovePoint);
+        rig.RunUntil(point, PointOnSwitch.Stay);
+        Assert.True(rig.MyChara.MovePointNextFlg);
+    }
+
+    [Fact]
     public void ALegReachedBeforeTheCarriersLoopBeganIsNeverPassedOn()
     {
         var rig = new WayPointRig();
@@ -252,6 +269,20 @@ public sealed class BigEnemyReleaseTests
         Assert.Empty(rig.All<StandInEnemy>());
         rig.RunUntil(point, PointOnSwitch.Stay, 100);
         Assert.True(rig.MyChara.MovePointNextFlg);
+    }
+
+    [Fact]
+    public void ABonePlatedBossWithoutItsChasedChildIsReportedAndChasedWhole()
+    {
+        var rig = new WayPointRig();
+        rig.World.Templates.Register("Prefabs/Enemy/EnemyT02_B_Lv2", root => root.AddComponent<EnemyT02>());
+        var point = rig.Point(6, Enemy.EnemyT02_B_Lv2);
+        rig.SwitchOn(point);
+        rig.Host.Run(ReleaseStep);
+
+        Assert.Contains("way-point 6 (EnemyT02_B_Lv2): the template has no child \"EnemyT02\"; the craft chases the whole boss", rig.Log);
+        Assert.Equal("EnemyT02_B_Lv2(Clone)", rig.MyChara.MovePointTargetGameObject!.Name);
+        Assert.Equal(1, point.EnemyOnCount);
     }
 
     [Fact]

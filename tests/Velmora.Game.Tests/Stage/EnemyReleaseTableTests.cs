@@ -249,4 +249,40 @@ public sealed class EnemyReleaseTableTests
         Assert.Equal(new Vector3(-10, 0, 200), RingPlaces[Enemy.EnemyF02_BaseS][0]);
         Assert.Equal(new Vector3(0, 6, 200), RingPlaces[Enemy.EnemyF02_BaseS][1]);
     }
+
+    /// <summary>Notes, in its own first-enabled step, the way-point its enemy was told.</summary>
+    private sealed class FirstStepProbe : Component
+    {
+        public static readonly List<MovePoint?> Seen = [];
+
+        protected override void Start()
+        {
+            foreach (var c in GameObject.GetComponentsInChildren<StandInEnemy>())
+                if (c.GetType().GetField(nameof(MovePoint)) is { } f && f.FieldType == typeof(MovePoint)) Seen.Add(c.MovePoint);
+        }
+    }
+
+    [Theory]
+    [InlineData(Enemy.EnemyT01_Air_Lv1, "EnemyT01_B1_Lv1_Prefab")]
+    [InlineData(Enemy.AsteroidL, "AsteroidL_Prefab")]
+    [InlineData(Enemy.EnemyS02_Air_Lv1, "EnemyS02_Lv1_Prefab")]
+    [InlineData(Enemy.EnemyB03_AirR_Lv3, "EnemyB03_AirR_Lv3_Prefab")]
+    [InlineData(Enemy.EnemyF02_BaseS, "EnemyF02_Prefab")]
+    public void ANewEnemyFindsItsWayPointSetWhenItsFirstEnabledStepRuns(Enemy kind, string field)
+    {
+        var rig = new WayPointRig();
+        FirstStepProbe.Seen.Clear();
+        var build = StandInTemplates.BuilderFor(field);
+        rig.World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
+        {
+            build(root);
+            root.AddComponent<FirstStepProbe>();
+        });
+        var point = rig.Point(0, kind);
+        rig.SwitchOn(point);
+        rig.Host.Run(ReleaseStep + 1);
+
+        Assert.NotEmpty(FirstStepProbe.Seen);
+        Assert.All(FirstStepProbe.Seen, p => Assert.Same(point, p));
+    }
 }

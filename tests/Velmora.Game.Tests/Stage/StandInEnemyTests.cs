@@ -150,7 +150,7 @@ public sealed class StandInEnemyTests
 
         Assert.Equal((0, 1), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
         Assert.False(boss.GameObject);
-        _ = stageBoss;
+        Assert.Equal(stageBoss, rig.MyChara.WarpBegun);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class TitleSceneTests
         using var rig = new ScreenRig();
         rig.Load(SceneNames.Title);
 
-        Assert.Equal(["Logo", "ButtonStage", "ButtonSetting", "ButtonShop", "UiTransition"], rig.ChildrenOf("Canvas"));
+        Assert.Equal(["Logo", "ButtonStage", "ButtonSetting", "ButtonShop", "ButtonPresent", "UiTransition"], rig.ChildrenOf("Canvas"));
         Assert.Equal(0f, rig.Find("Canvas/UiTransition").GetComponent<Image>()!.Color.A);
         Assert.NotNull(rig.Find(UiTitle.ObjectName).GetComponent<UiTitle>());
         Assert.NotNull(rig.Find("Directional Light").GetComponent<Light>());

@@ -67,6 +67,8 @@ public sealed class RaylibWindowHost : IDisposable
         while (!quitRequested && !RL.WindowShouldClose())
         {
             Guarded(startFrame);
+            // A quit asked for in the last frame ends the run before another step acts on anything.
+            if (quitRequested) break;
             if (lockstep)
             {
                 World.Step();

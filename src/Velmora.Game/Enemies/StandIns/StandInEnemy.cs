@@ -79,6 +79,7 @@ public abstract class StandInEnemy : Component, IHitPointEnemy
         SoundController = World.Find(State.SoundController.ObjectName)?.GetComponent<SoundController>();
         Power = PowerValue;
         isLockOn = new bool[LockPoints.Length];
+        LeadAltitude = GameObjectMyChara?.Transform.Position.Y ?? Transform.Position.Y;
         if (Counted)
         {
             Params.ResultEnemyOnCount += 1;
@@ -259,12 +260,20 @@ public abstract class StandInEnemy : Component, IHitPointEnemy
 
     // Motion helpers --------------------------------------------------------
 
-    /// <summary>Where a point at <paramref name="offset"/> (right, up, ahead) in the craft's frame lies now.</summary>
+    /// <summary>The height the stand-in keeps its place at: the craft's when it started.</summary>
+    public float LeadAltitude;
+
+    /// <summary>Where a point at <paramref name="offset"/> (right, ahead, in the craft's heading along the ground; up,
+    /// above <see cref="LeadAltitude"/>) lies now. Level, so that a craft chasing it does not keep climbing after it.</summary>
     protected Vector3 CraftFrame(Vector3 offset)
     {
         if (GameObjectMyChara is not { } craft) return Transform.Position;
         var t = craft.Transform;
-        return t.Position + t.Right * offset.X + t.Up * offset.Y + t.Forward * offset.Z;
+        var ahead = t.Forward with { Y = 0f };
+        ahead = ahead.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(ahead);
+        var right = Vector3.Cross(Vector3.UnitY, ahead);
+        var at = t.Position + right * offset.X + ahead * offset.Z;
+        return at with { Y = LeadAltitude + offset.Y };
     }
 
     /// <summary>Flies to a place in the craft's frame at up to <paramref name="speed"/> units a second faster than the

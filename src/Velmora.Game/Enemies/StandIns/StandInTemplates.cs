@@ -47,6 +47,27 @@ public static class StandInTemplates
         };
     }
 
+<<<<<<< HEAD
+=======
+    // Slots of the path fighters in the craft's frame: four corners for F01, an upper or lower row of four for F03.
+    private static Vector3 F01Slot(string slot) => new(slot[1] == 'L' ? -14f : 14f, slot[0] == 'U' ? 8f : -8f, 70f);
+
+    private static Vector3 F03Slot(char row, int n) => new(-21f + 14f * (n - 1), row == 'U' ? 11f : -11f, 80f);
+
+    /// <summary>Hit on the child named like its class, which is also its lock point; the component sits on the root.</summary>
+    private static void PathFighter<T>(GameObject root, string colliderName, Vector3 slot) where T : PathFighterStandIn, new()
+    {
+        var hit = StandInModels.HitCollider(root, colliderName, 2.6f);
+        var body = StandInModels.Dart(hit, colliderName + "Mesh", 5f);
+        root.AddComponent<T>(f =>
+        {
+            f.Slot = slot;
+            f.LockPoints = [hit];
+            f.Body = [body];
+        });
+    }
+
+>>>>>>> main
     /// <summary>Component and collider on the root, whose instance name "EnemyF02(Clone)" is the one the shots know.</summary>
     private static void Rammer(GameObject root)
     {
@@ -154,35 +175,24 @@ public static class StandInTemplates
         }
     }
 
-    private static void MidBossCarrier(GameObject root)
-    {
-        StandInModels.HitCollider(root, "EnemyB03", 24f);
-        var body = StandInModels.Box(root, "EnemyB03Mesh", new Vector3(26f, 14f, 48f), 0.5f);
-        StandInModels.Box(root, "Deck", new Vector3(40f, 3f, 20f), 0.42f, new Vector3(0f, 8f, -6f));
-        var points = FourPoints(root, 12f);
-        root.AddComponent<EnemyB03>(b =>
-        {
-            b.LockPoints = points;
-            b.Body = [body];
-            LoopPoints(root, b, MovePoint.CarrierLegs, 150f, 10f);
-            // Fast enough to be ahead of the craft when its 5 s of straight flight end.
-            b.MoveSpeed = 130f;
-        });
-    }
+    private static void MidBossCarrier(GameObject root) => Carrier<EnemyB03>(root, "EnemyB03", 1f, MovePoint.CarrierLegs, 150f);
 
-    private static void CarrierBoss(GameObject root)
+    private static void CarrierBoss(GameObject root) => Carrier<EnemyS03>(root, "EnemyS03", 2.5f, MovePoint.CarrierBossLegs, 260f);
+
+    /// <summary>A hull with a deck and a bridge, <paramref name="size"/> times the mid-boss's, its collider named like its
+    /// class right under the root, and its loop's point sets round it.</summary>
+    private static void Carrier<T>(GameObject root, string name, float size, int legs, float loopRadius) where T : CarrierStandIn, new()
     {
-        StandInModels.HitCollider(root, "EnemyS03", 60f);
-        var body = StandInModels.Box(root, "EnemyS03Mesh", new Vector3(60f, 30f, 130f), 0.48f);
-        StandInModels.Box(root, "Bridge", new Vector3(20f, 24f, 24f), 0.4f, new Vector3(0f, 26f, -30f));
-        var points = FourPoints(root, 30f);
-        root.AddComponent<EnemyS03>(s =>
+        StandInModels.HitCollider(root, name, 24f * size);
+        var body = StandInModels.Box(root, name + "Mesh", new Vector3(24f, 13f, 50f) * size, 0.5f);
+        StandInModels.Box(root, "Deck", new Vector3(38f, 3f, 20f) * size, 0.42f, new Vector3(0f, 8f, -6f) * size);
+        StandInModels.Box(root, "Bridge", new Vector3(8f, 10f, 10f) * size, 0.4f, new Vector3(0f, 14f, -12f) * size);
+        var points = FourPoints(root, 12f * size);
+        root.AddComponent<T>(c =>
         {
-            s.LockPoints = points;
-            s.Body = [body];
-            LoopPoints(root, s, MovePoint.CarrierBossLegs, 260f, 20f);
-            // Crosses in from the right to end ahead of the craft when its 4.5 s of straight flight end.
-            s.MoveSpeed = 420f;
+            c.LockPoints = points;
+            c.Body = [body];
+            LoopPoints(root, c, legs, loopRadius, 10f * size);
         });
     }
 

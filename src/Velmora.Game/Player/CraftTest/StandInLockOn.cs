@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Player.CraftTest;
@@ -15,12 +16,17 @@ public static class StandInLockOn
     {
         var w = camera.ScreenWidth;
         var h = camera.ScreenHeight;
-        var p = camera.WorldToViewportPoint(point.Transform.Position);
-        var toCamera = camera.Transform.Position - point.Transform.Position;
+        // The camera sits deep in the craft's rig: its pose is read once, not once per projection.
+        var eye = camera.Transform.Position;
+        var look = camera.Transform.Rotation;
+        var fov = camera.FieldOfView;
+        var aspect = camera.Aspect;
+        var at = point.Transform.Position;
+        var p = ViewportMath.WorldToViewport(at, eye, look, fov, aspect);
         // The point's up axis once turned to face the camera, without turning the point itself.
-        var facing = Engine.Mathematics.Rotation.LookRotation(toCamera) ?? point.Transform.Rotation;
-        var edge = point.Transform.Position + Vector3.Transform(Vector3.UnitY, facing) * lockOnRadius;
-        var p2 = camera.WorldToViewportPoint(edge);
+        var facing = Engine.Mathematics.Rotation.LookRotation(eye - at) ?? point.Transform.Rotation;
+        var edge = at + Vector3.Transform(Vector3.UnitY, facing) * lockOnRadius;
+        var p2 = ViewportMath.WorldToViewport(edge, eye, look, fov, aspect);
         var screen = new Vector2(p.X * w, p.Y * h);
         var screen2 = new Vector2(p2.X * w, p2.Y * h);
         var apparent = Vector2.Distance(screen, screen2);

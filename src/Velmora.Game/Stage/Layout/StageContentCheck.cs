@@ -99,10 +99,10 @@ public static class StageContentCheck
             switch (enemy)
             {
                 case EnemyB03 b03:
-                    Loop(point, b03.LoopNo, b03.GameObjectPointFromLookAt, b03.GameObjectPointFrom, b03.GameObjectPointToLookAt, b03.GameObjectPointTo, CarrierLegs);
+                    Loop(point, LoopSet.Of(b03));
                     break;
                 case EnemyS03 s03:
-                    Loop(point, s03.LoopNo, s03.GameObjectPointFromLookAt, s03.GameObjectPointFrom, s03.GameObjectPointToLookAt, s03.GameObjectPointTo, CarrierBossLegs);
+                    Loop(point, LoopSet.Of(s03));
                     break;
                 case EnemyT02 when made.FindChild(EnemyT02.ChaseChildName) is null:
                     At(point.PointNo, $"EnemyType: the template of {point.EnemyType} has no child \"{EnemyT02.ChaseChildName}\" for the craft to chase");
@@ -143,13 +143,14 @@ public static class StageContentCheck
                 if (made.GetComponent<EnemyW02>() is not { } w02)
                     At(point.PointNo, $"EnemyGameObjectSelect: '{name}' is no walker boss");
                 else
-                    Loop(point, w02.LoopNo, w02.GameObjectPointFromLookAt, w02.GameObjectPointFrom, w02.GameObjectPointToLookAt, w02.GameObjectPointTo, WalkerLegs);
+                    Loop(point, LoopSet.Of(w02));
             });
         }
 
-        private void Loop(PointLayout point, int[]? loopNo, GameObject?[]? fromLookAt, GameObject?[]? from, GameObject?[]? toLookAt, GameObject?[]? to, int legs)
+        private void Loop(PointLayout point, LoopSet loop)
         {
-            if (LoopProblem(loopNo, fromLookAt, from, toLookAt, to, legs, MyChara.EnemyMovePointSlots) is { } problem)
+            var legs = EnemyReleaseTable.Find(point.EnemyType)!.Legs;
+            if (loop.Problem(legs, MyChara.EnemyMovePointSlots) is { } problem)
                 At(point.PointNo, $"LoopNo of {point.EnemyType}: {problem}");
         }
 

@@ -89,8 +89,9 @@ public abstract class StandardDialog : Component
         if (Finish()) FollowUp2();
     }
 
-    // Whatever reaches the end first wins: the follow-up of a dialog runs once.
-    private bool Finish()
+    /// <summary>Destroys the dialog at the end of its close; false once it has, so whatever reaches the end first
+    /// wins and the follow-up of a dialog runs once. Dialogs with completions of their own call it first.</summary>
+    protected bool Finish()
     {
         if (finished) return false;
         finished = true;

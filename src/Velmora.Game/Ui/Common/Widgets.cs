@@ -9,6 +9,9 @@ namespace Velmora.Game.Ui.Common;
 /// a label and a button with its caption. Positions are reference units from the middle of the parent.</summary>
 public static class Widgets
 {
+    public static readonly Color FieldColor = Color.FromHex("#EEF2FA");
+    public static readonly Color FieldTextColor = Color.FromHex("#101828");
+
     public static RectTransform Place(GameObject parent, string name, Vector2 at, Vector2 size)
     {
         var rect = parent.CreateChild(name).AddComponent<RectTransform>();
@@ -45,6 +48,24 @@ public static class Widgets
             t.Color = color ?? Color.White;
             t.RaycastTarget = false;
         });
+
+    /// <summary>A one-line text entry: a light rounded field that takes the press which focuses it, with its text
+    /// widget "Text" inside.</summary>
+    public static InputField Field(GameObject parent, string name, Vector2 at, Vector2 size, InputContentType contentType, int characterLimit)
+    {
+        var rect = Place(parent, name, at, size);
+        var back = Paint(rect.GameObject, FieldColor, Sprite.RoundedRect(12f));
+        var textRect = Stretch(rect.GameObject, DialogLayout.CaptionName);
+        textRect.SizeDelta = new Vector2(-28f, 0f);
+        var text = Write(textRect.GameObject, "", size.Y * 0.55f, TextAnchor.MiddleLeft, FieldTextColor);
+        return rect.GameObject.AddComponent<InputField>(f =>
+        {
+            f.TargetGraphic = back;
+            f.TextComponent = text;
+            f.ContentType = contentType;
+            f.CharacterLimit = characterLimit;
+        });
+    }
 
     /// <summary>A rounded button with the caption "Text" filling it; <paramref name="onClick"/> may be null when the
     /// caller binds it later.</summary>
