@@ -272,7 +272,7 @@ public sealed class EnemyReleaseTableTests
     {
         var rig = new WayPointRig();
         FirstStepProbe.Seen.Clear();
-        var build = StandInTemplates.BuilderFor(field);
+        var build = StandInTemplates.BuilderFor(field)!;
         rig.World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
         {
             build(root);

@@ -92,8 +92,8 @@ public sealed class StageContentCheckTests
     [Theory]
     // where form A of the bone-plated boss is let out: its way in, along its circuit, or its circuit's centre, from
     // where the body flies out to point 0 and then comes at point 1 from the side and circles it for ever
-    [InlineData("[0, 120, 7100]", "")]
-    [InlineData("[380, 120, 7450]", "Broken.json: point 2: EnemyType: let out here, the body of EnemyT02_A_Lv1 leaves circuit point 1 unreached for 120 s (at most 30)")]
+    [InlineData("[0, 120, 5940]", "")]
+    [InlineData("[380, 120, 6290]", "Broken.json: point 2: EnemyType: let out here, the body of EnemyT02_A_Lv1 leaves circuit point 1 unreached for 120 s (at most 30)")]
     public void ABonePlatedBossLetOutWhereItsBodyCannotFlyItsCircuitIsNamed(string at, string line)
     {
         var text = Good.Replace("\"EnemyT01_Air_Lv1\"", "\"EnemyT02_A_Lv1\"")

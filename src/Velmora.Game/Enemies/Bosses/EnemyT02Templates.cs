@@ -47,11 +47,11 @@ public static class EnemyT02Templates
     public const float HeadColliderRadius = 30f;
     public const int Vertebrae = 16;
 
-    /// <summary>Form A is let out at point 18 of the first Air stage, (0, 120, 7100), the craft heading +z. Forms B
+    /// <summary>Form A is let out at point 18 of the first Air stage, (0, 120, 5940), the craft heading +z. Forms B
     /// to D take their poses from the stages that release them; until then their way in starts at the origin.</summary>
     public static readonly IReadOnlyList<EnemyT02Form> Forms =
     [
-        new('A', new Vector3(0f, 120f, 7100f), 0f, 380f, 40f),
+        new('A', new Vector3(0f, 120f, 5940f), 0f, 380f, 40f),
         new('B', Vector3.Zero, 0f, 380f, 40f),
         new('C', Vector3.Zero, 0f, 380f, 40f),
         new('D', Vector3.Zero, 0f, 380f, 40f),

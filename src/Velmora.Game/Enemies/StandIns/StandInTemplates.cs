@@ -47,27 +47,6 @@ public static class StandInTemplates
         };
     }
 
-<<<<<<< HEAD
-=======
-    // Slots of the path fighters in the craft's frame: four corners for F01, an upper or lower row of four for F03.
-    private static Vector3 F01Slot(string slot) => new(slot[1] == 'L' ? -14f : 14f, slot[0] == 'U' ? 8f : -8f, 70f);
-
-    private static Vector3 F03Slot(char row, int n) => new(-21f + 14f * (n - 1), row == 'U' ? 11f : -11f, 80f);
-
-    /// <summary>Hit on the child named like its class, which is also its lock point; the component sits on the root.</summary>
-    private static void PathFighter<T>(GameObject root, string colliderName, Vector3 slot) where T : PathFighterStandIn, new()
-    {
-        var hit = StandInModels.HitCollider(root, colliderName, 2.6f);
-        var body = StandInModels.Dart(hit, colliderName + "Mesh", 5f);
-        root.AddComponent<T>(f =>
-        {
-            f.Slot = slot;
-            f.LockPoints = [hit];
-            f.Body = [body];
-        });
-    }
-
->>>>>>> main
     /// <summary>Component and collider on the root, whose instance name "EnemyF02(Clone)" is the one the shots know.</summary>
     private static void Rammer(GameObject root)
     {
