@@ -14,7 +14,7 @@ using Velmora.RenderBench;
 
 // Frame time of the window host on a busy stage, or on one of the game's scenes with its user interface. Run under
 // Xvfb to measure the software renderer:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME [--open TEMPLATE] | --craft]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME [--open TEMPLATE] | --craft | --stage N]
 // --open puts a template (a dialog such as "Prefabs/Ui/DialogLicense") on the scene's "Canvas" once the scene is up.
 var batching = BatchMode.Instanced;
 string? scene = null;
@@ -22,6 +22,7 @@ string? open = null;
 var frames = 600;
 var warmup = 60;
 int distinct = 300, repeated = 2000, particles = 500;
+int? stage = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -35,6 +36,8 @@ for (var i = 0; i < args.Length; i++)
         case "--open": open = args[++i]; break;
         // The craft-test scene timed mid-fire: past its first five seconds, the pilot shooting both weapons.
         case "--craft": (scene, warmup) = (Velmora.Game.Player.CraftTest.CraftTestScene.Name, 300); break;
+        // A stage flown from its launch, timed mid-fight: 40 s in, past its first fighter groups.
+        case "--stage": (stage, scene) = (int.Parse(args[++i], CultureInfo.InvariantCulture), Velmora.Game.Stage.StagePlayScene.Name); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
@@ -59,7 +62,8 @@ else
         return 2;
     }
 }
-var options = new HostOptions { Frames = warmup + frames };
+if (stage is { } n) world.SetService(Velmora.Game.Stage.StagePlayScene.ForStage(world, n)!);
+var options = new HostOptions { Frames = warmup + frames, FastForwardSeconds = stage is null ? 0f : 40f };
 using var host = new RaylibWindowHost(world, options, "Velmora render bench");
 using var renderer = new RaylibRenderer(world.Log) { Batching = batching };
 using var ui = new UiRenderer { ModelDrawer = renderer };
