@@ -27,9 +27,10 @@ public class CraftWindowTests
         // Past the splash, with targets already locked.
         var image = DesktopProcess.Screenshot(["--scene", "craft-test"], frames: 330);
 
-        // Her pink hair in the middle of the lower half, the green sight ring above her.
-        Assert.True(Count(image, 600, 335, 680, 395, Hair) > 15, "no hair where the pilot rides");
-        Assert.True(Count(image, 560, 200, 720, 360, (r, g, b) => g > 200 && r < 140 && b < 170) > 40, "no sight ring ahead of her");
+        // Her pink hair in the middle of the lower half, the green sight ring above her; the scene's pilot steers the
+        // sight toward its targets, so both stand a little off the middle.
+        Assert.True(Count(image, 540, 320, 700, 420, Hair) > 15, "no hair where the pilot rides");
+        Assert.True(Count(image, 440, 160, 760, 380, (r, g, b) => g > 200 && r < 140 && b < 170) > 40, "no sight ring ahead of her");
         // The red marker rings somewhere around the sight's line.
         Assert.True(Count(image, 300, 150, 980, 400, (r, g, b) => r > 200 && g < 90 && b < 100) > 60, "no lock-on marker");
     }

@@ -10,22 +10,24 @@ using Velmora.Engine.Timing;
 using Velmora.Engine.Ui.Raylib;
 using Velmora.Engine.Web;
 using Velmora.Game;
-using Velmora.Game.Stage;
 using Velmora.Game.Stage.Autopilot;
 using Velmora.Game.State;
 using Velmora.RenderBench;
 
 // Frame time of the window host on a busy stage, or on one of the game's scenes with its user interface. Run under
 // Xvfb to measure the software renderer:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME | --layout NAME]
-// With --layout the game screen plays that stage layout under the autopilot, and the frames are timed from its
-// first enemy on, mid-fight.
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME [--open TEMPLATE] | --craft | --stage N | --layout NAME]
+// --open puts a template (a dialog such as "Prefabs/Ui/DialogLicense") on the scene's "Canvas" once the scene is up.
+// --layout plays that stage layout through the game screen under the autopilot and times the frames from its first
+// enemy on, mid-fight.
 var batching = BatchMode.Instanced;
 string? scene = null;
+string? open = null;
 string? layout = null;
 var frames = 600;
 var warmup = 60;
 int distinct = 300, repeated = 2000, particles = 500;
+int? stage = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -36,7 +38,12 @@ for (var i = 0; i < args.Length; i++)
         case "--repeated": repeated = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--particles": particles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--scene": scene = args[++i]; break;
-        case "--layout": layout = args[++i]; break;
+        case "--open": open = args[++i]; break;
+        // The craft-test scene timed mid-fire: past its first five seconds, the pilot shooting both weapons.
+        case "--craft": (scene, warmup) = (Velmora.Game.Player.CraftTest.CraftTestScene.Name, 300); break;
+        // A stage flown from its launch, timed mid-fight: 40 s in, past its first fighter groups.
+        case "--stage": (stage, scene) = (int.Parse(args[++i], CultureInfo.InvariantCulture), Velmora.Game.Stage.StagePlayScene.Name); break;
+        case "--layout": (layout, scene) = (args[++i], SceneNames.Game); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
@@ -45,7 +52,6 @@ for (var i = 0; i < args.Length; i++)
 
 var world = new World(seed: 5);
 using var web = new WebRequests();
-if (layout is not null) scene = SceneNames.Game;
 if (scene is null) world.Scenes.Register("bench", w => BenchScene.Build(w, distinct, repeated, particles));
 else
 {
@@ -56,20 +62,26 @@ else
         Console.Error.WriteLine($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
         return 2;
     }
+    if (open is not null && !world.Templates.Has(open))
+    {
+        Console.Error.WriteLine($"no template at '{open}'");
+        return 2;
+    }
     if (layout is not null)
     {
-        if (StagePlayScene.ForLayout(world, layout) is not { } play)
+        if (Velmora.Game.Stage.StagePlayScene.ForLayout(world, layout) is not { } play)
         {
             Console.Error.WriteLine($"no stage layout named '{layout}'");
             return 2;
         }
-        world.SetService(new StagePlayRequest(play));
+        world.SetService(new Velmora.Game.Stage.StagePlayRequest(play));
         Autopilot.Install(world, new AutopilotSettings { Leave = false });
     }
 }
-// Mid-fight: the frames count once the first enemy of the stage is out, until enough are timed.
+if (stage is { } n) world.SetService(Velmora.Game.Stage.StagePlayScene.ForStage(world, n)!);
+// Mid-fight under the autopilot: the frames count once the stage's first group is out, until enough are timed.
 Func<bool>? fighting = layout is null ? null : () => Params.ResultEnemyOnCount > 1;
-var options = new HostOptions { Frames = fighting is null ? warmup + frames : null };
+var options = new HostOptions { Frames = fighting is null ? warmup + frames : null, FastForwardSeconds = stage is null ? 0f : 40f };
 using var host = new RaylibWindowHost(world, options, "Velmora render bench");
 using var renderer = new RaylibRenderer(world.Log) { Batching = batching };
 using var ui = new UiRenderer { ModelDrawer = renderer };
@@ -81,6 +93,13 @@ if (fighting is not null) host.FrameStarting += () =>
     if (timer.Times.Count >= warmup + frames) host.RequestQuit();
 };
 world.Scenes.Load(scene ?? "bench");
+var opened = open is null;
+host.FrameStarting += () =>
+{
+    if (opened || world.Find("Canvas") is not { } canvas) return;
+    world.Templates.Instantiate(open!, canvas);
+    opened = true;
+};
 host.Run();
 
 var times = timer.Times.Skip(warmup).Order().ToArray();
@@ -89,8 +108,7 @@ double Percentile(double p) => times[Math.Min(times.Length - 1, (int)Math.Ceilin
 Console.WriteLine(scene is null
     ? string.Create(CultureInfo.InvariantCulture,
         $"batching {batching}: {distinct} distinct, {repeated} repeated, ~{particles} particles, {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}")
-    : string.Create(CultureInfo.InvariantCulture,
-        $"scene {scene}{(layout is null ? "" : $" ({layout}, mid-fight)")}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
+    : string.Create(CultureInfo.InvariantCulture, $"scene {scene}{(open is null ? "" : " with " + open)}{(layout is null ? "" : $" ({layout}, mid-fight)")}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"frame time median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, mean {times.Average():F2} ms; submit median {Median(timer.RenderTimes.Skip(warmup)):F2} ms"));
 Console.WriteLine("last frame: " + timer.LastStats);

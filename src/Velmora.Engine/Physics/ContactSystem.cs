@@ -89,6 +89,8 @@ public sealed class ContactSystem : IFrameSystem
         var room = Count * 4;
         if (began.Capacity < room)
         {
+            // Doubled, not raised to the mark: shots come and go, and each new high would otherwise regrow all four.
+            room = Math.Max(room, began.Capacity * 2);
             touching.EnsureCapacity(room);
             touchingNow.EnsureCapacity(room);
             began.Capacity = room;

@@ -129,27 +129,23 @@ public sealed partial class MyChara
         t.LocalPosition = new Vector3(p.X, value, p.Z);
     }
 
-    public void CameraXAngle(float value)
-    {
-        if (!GameObjectCameraSystem) return;
-        var t = GameObjectCameraSystem!.Transform;
-        var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(value, e.Y, e.Z);
-    }
+    public void CameraXAngle(float value) => SetLocalAngle(GameObjectCameraSystem, 0, value);
 
-    public void CameraYAngle(float value)
-    {
-        if (!GameObjectCameraSystem) return;
-        var t = GameObjectCameraSystem!.Transform;
-        var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(e.X, value, e.Z);
-    }
+    public void CameraYAngle(float value) => SetLocalAngle(GameObjectCameraSystem, 1, value);
 
-    public void SakuraYAngle(float value)
+    public void SakuraYAngle(float value) => SetLocalAngle(GameObjectSakura, 1, value);
+
+    /// <summary>One local Euler angle (0 pitch, 1 yaw, 2 roll) of an object set, the other two kept as read back.</summary>
+    private static void SetLocalAngle(GameObject? o, int axis, float value)
     {
-        if (!GameObjectSakura) return;
-        var t = GameObjectSakura!.Transform;
+        if (!o) return;
+        var t = o!.Transform;
         var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(e.X, value, e.Z);
+        t.LocalEulerAngles = axis switch
+        {
+            0 => new Vector3(value, e.Y, e.Z),
+            1 => new Vector3(e.X, value, e.Z),
+            _ => new Vector3(e.X, e.Y, value),
+        };
     }
 }

@@ -265,13 +265,7 @@ public sealed partial class MyChara
     }
 
     /// <summary>The turning formation's local yaw, its pitch and roll kept.</summary>
-    public void MyCharaRotateAirChaseYR2(float value)
-    {
-        if (!MovePointRotateYRGameObject) return;
-        var t = MovePointRotateYRGameObject!.Transform;
-        var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(e.X, value, e.Z);
-    }
+    public void MyCharaRotateAirChaseYR2(float value) => SetLocalAngle(MovePointRotateYRGameObject, 1, value);
 
     /// <summary>The craft's world pitch, its yaw and roll kept: the level-out after a route loop.</summary>
     public void BaseXAngleReset(float value)

@@ -31,11 +31,19 @@ public static class ShotTemplates
     public static void BuildMyCharaBom00(GameObject root)
     {
         var core = ModelKit.Material("shot:vulcan:core", () => new Material(Shaders.Unlit, "VulcanCore") { Color = new Color(1f, 0.86f, 0.42f) });
+        var glow = Glow("shot:vulcan:glow", new Color(1f, 0.55f, 0.12f, 0.65f));
         // Long for its width: the shot covers several units a frame. Seen from the camera it leaves straight through
-        // the sight, nearly end on, so it is wide enough to read as a bright bead there.
-        ModelKit.Part(root, "Body", ModelKit.Mesh("shot:vulcan:core", () => Primitives.Capsule(0.16f, 4.5f, 6, 4)), core, new Vector3(0f, 0f, 1.5f), new Vector3(90f, 0f, 0f));
-        ModelKit.Part(root, "Glow", ModelKit.Mesh("shot:vulcan:glow", () => Primitives.Capsule(0.7f, 6f, 6, 4)),
-            Glow("shot:vulcan:glow", new Color(1f, 0.55f, 0.12f, 0.65f)), new Vector3(0f, 0f, 1.5f), new Vector3(90f, 0f, 0f));
+        // the sight, nearly end on, so it is wide enough to read as a bright bead there. Its tail trails toward the
+        // camera, along its forward axis. Core and glow are one mesh on the shot itself, as many shots are made.
+        ModelKit.AddRenderer(root, ModelKit.Mesh("shot:vulcan", () =>
+        {
+            var along = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 1.5f);
+            var b = new MeshBuilder();
+            b.Append(Primitives.Capsule(0.16f, 4.5f, 6, 4), along);
+            b.NextSubMesh();
+            b.Append(Primitives.Capsule(0.7f, 6f, 6, 4), along);
+            return b.Build("VulcanShot");
+        }), core, glow);
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = VulcanRadius;
@@ -48,9 +56,15 @@ public static class ShotTemplates
     public static void BuildMyCharaBom01(GameObject root)
     {
         var core = ModelKit.Material("shot:homing:core", () => new Material(Shaders.Unlit, "HomingCore") { Color = new Color(0.85f, 1f, 1f) });
-        ModelKit.Part(root, "Head", ModelKit.Mesh("shot:homing:core", () => Primitives.Sphere(0.22f, 8, 6)), core);
-        ModelKit.Part(root, "Glow", ModelKit.Mesh("shot:homing:glow", () => Primitives.Sphere(0.65f, 10, 7)),
-            Glow("shot:homing:glow", new Color(0.3f, 0.85f, 1f, 0.5f)));
+        var glow = Glow("shot:homing:glow", new Color(0.3f, 0.85f, 1f, 0.5f));
+        ModelKit.AddRenderer(root, ModelKit.Mesh("shot:homing", () =>
+        {
+            var b = new MeshBuilder();
+            b.Append(Primitives.Sphere(0.22f, 8, 6));
+            b.NextSubMesh();
+            b.Append(Primitives.Sphere(0.65f, 10, 7));
+            return b.Build("HomingShot");
+        }), core, glow);
         var trail = ModelKit.Node(root, MyCharaBom01.TrailName, default, new Vector3(0f, 180f, 0f));
         trail.AddComponent<ParticleSystem>(p =>
         {
@@ -60,7 +74,8 @@ public static class ShotTemplates
             p.Main.StartLifetime = new MinMax(0.2f, 0.35f);
             p.Main.StartSpeed = new MinMax(0.5f, 3f);
             p.Main.StartSize = new MinMax(0.5f, 0.95f);
-            p.Main.MaxParticles = 90;
+            // Enough for the trail behind a laser at full speed; its store is sized once, not grown laser by laser.
+            p.Main.MaxParticles = 48;
             p.Main.SimulationSpace = ParticleSpace.World;
             p.Shape.Type = ParticleShapeType.Cone;
             p.Shape.Angle = 40f;

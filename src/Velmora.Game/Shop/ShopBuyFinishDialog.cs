@@ -57,15 +57,19 @@ public abstract class ShopBuyFinishDialog : StandardDialog
     }
 
     // Only this dialog charges; an item already bought, or one the coins no longer cover, is not charged again.
-    // The capacity is stored with the rest here, not at OK: a game ended with this dialog open would otherwise
-    // keep the item paid for without it, and a lost lock-on unit would close its tanks for good.
+    // The capacity is stored with the coins and statuses, in one write that lands whole or not at all, not at OK:
+    // a game ended with this dialog open would otherwise keep the item paid for without it, and a lost lock-on
+    // unit would close its tanks for good.
     private void Commit()
     {
         var price = Kind.Price[no];
         if (Kind.Status(no) == ShopItemStatus.Buy || Params.CoinCount < price) return;
-        Params.SubCoinCount(price);
-        Kind.CalkBuy(no);
-        Kind.SetNo(no);
+        Params.Prefs.Batch(() =>
+        {
+            Params.SubCoinCount(price);
+            Kind.CalkBuy(no);
+            Kind.SetNo(no);
+        });
         Bought = true;
     }
 

@@ -77,7 +77,7 @@ public static class EnemyReleaseTable
                 return Direct(kind, false, Point.Move, places.Select(p => $"EnemyB02_{area}{p}_{level}_Prefab"));
             }
             case >= Enemy.EnemyB03_AirU_Lv1 and <= Enemy.EnemyB03_AirR_Lv3:
-                return Timed(kind, true, Point.EnemyPointMove, [name + "_Prefab"]) with { Legs = 10 };
+                return Timed(kind, true, Point.EnemyPointMove, [name + "_Prefab"]) with { Legs = CarrierLegs };
             case >= Enemy.EnemyW01_BaseM1 and <= Enemy.EnemyW01_Rock3:
             {
                 var area = name["EnemyW01_".Length..^1];
@@ -85,7 +85,7 @@ public static class EnemyReleaseTable
                 return Timed(kind, false, Point.Move, places.Select(p => $"EnemyW01_{area}{p}_Prefab"));
             }
             case >= Enemy.EnemyW02_Lv1 and <= Enemy.EnemyW02_Lv3:
-                return Timed(kind, true, Point.EnemyPointMove2, []) with { Legs = 2, StageBoss = true };
+                return Timed(kind, true, Point.EnemyPointMove2, []) with { Legs = WalkerLegs, StageBoss = true };
             case >= Enemy.EnemyT01_Air_Lv1 and <= Enemy.EnemyT01_Air_Lv3:
                 return Direct(kind, true, Point.EnemyAirChase, [$"EnemyT01_B1_{name[^3..]}_Prefab"]) with { StageBoss = true };
             case >= Enemy.EnemyT02_A_Lv1 and <= Enemy.EnemyT02_D_Lv3:
@@ -95,7 +95,7 @@ public static class EnemyReleaseTable
             case >= Enemy.EnemyS02_Air_Lv1 and <= Enemy.EnemyS02_Air_Lv3:
                 return Timed(kind, true, Point.EnemyAirChase, [$"EnemyS02_{name[^3..]}_Prefab"]) with { StageBoss = true };
             case >= Enemy.EnemyS03_Air_Lv1 and <= Enemy.EnemyS03_Air_Lv3:
-                return Timed(kind, true, Point.EnemyPointMove, [$"EnemyS03_{name[^3..]}_Prefab"]) with { Legs = 20, StageBoss = true };
+                return Timed(kind, true, Point.EnemyPointMove, [$"EnemyS03_{name[^3..]}_Prefab"]) with { Legs = CarrierBossLegs, StageBoss = true };
             case Enemy.AsteroidL:
                 return Direct(kind, true, Point.EnemyAirChase, [nameof(EnemyPrefab.AsteroidL_Prefab)]);
             case Enemy.AsteroidS:

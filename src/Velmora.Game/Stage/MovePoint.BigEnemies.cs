@@ -44,41 +44,8 @@ public sealed partial class MovePoint
             2 => Craft.Right * -100f,
             _ => Craft.Right * 100f,
         };
-        var at = Craft.Position + Craft.Forward * -200f + side;
-        var angles = Craft.EulerAngles;
-        if (Create<EnemyB03>(TemplatesOf(kind)[0]) is not { } made)
-        {
-            EnterWait();
-            yield break;
-        }
-        var (carrier, b03) = made;
-        Place(carrier, at, angles);
-        if (!LoopFits(b03.LoopNo, b03.GameObjectPointFromLookAt, b03.GameObjectPointFrom, b03.GameObjectPointToLookAt, b03.GameObjectPointTo, CarrierLegs))
-        {
-            Destroy(carrier);
-            EnterWait();
-            yield break;
-        }
-        MyChara!.MovePointTargetGameObject2 = carrier;
-        EnemyB03 = b03;
-        b03.MovePoint = this;
-        CopyLegs(b03.LoopNo, b03.GameObjectPointFromLookAt, b03.GameObjectPointFrom, b03.GameObjectPointToLookAt, b03.GameObjectPointTo, CarrierLegs);
-        ArmLoop(CarrierLegs);
-        EnemyOnCount += 1;
-        yield return CarrierStraight;
-
-        // A carrier shot down on its way in has set the craft backing away; the loop is not started round its wreck.
-        if (carrier)
-        {
-            b03.MoveSpeed = 0f;
-            MyChara.EnemyMovePoint = 0;
-        }
-        // Cleared before the point waits, so no leg reached before the loop began is passed on.
-        ResponsNo = -1;
-        EnterWait();
-        yield return One;
-
-        b03.LockOnEneble = true;
+        return CarrierRoute<EnemyB03>(kind, Craft.Position + Craft.Forward * -200f + side, Craft.EulerAngles, CarrierLegs, CarrierStraight,
+            LoopSet.Of, b => { EnemyB03 = b; b.MovePoint = this; }, b => b.MoveSpeed = 0f, b => b.LockOnEneble = true);
     }
 
     public IEnumerator EnemyS03_Air_Lv1_On() => CarrierBoss(Enemy.EnemyS03_Air_Lv1);
@@ -88,39 +55,50 @@ public sealed partial class MovePoint
     /// <summary>365 behind, 1599 to the right and 76 below the craft, heading 58 degrees to its left.</summary>
     private IEnumerator CarrierBoss(Enemy kind)
     {
-        var at = Craft.Position + Craft.Forward * -365f + Craft.Right * 1599f + Craft.Up * -76f;
         var angles = Craft.EulerAngles;
-        if (Create<EnemyS03>(TemplatesOf(kind)[0]) is not { } made)
-        {
-            EnterWait();
-            yield break;
-        }
-        var (boss, s03) = made;
-        Place(boss, at, angles with { Y = angles.Y - 58f });
-        if (!LoopFits(s03.LoopNo, s03.GameObjectPointFromLookAt, s03.GameObjectPointFrom, s03.GameObjectPointToLookAt, s03.GameObjectPointTo, CarrierBossLegs))
-        {
-            Destroy(boss);
-            EnterWait();
-            yield break;
-        }
-        MyChara!.MovePointTargetGameObject2 = boss;
-        EnemyS03 = s03;
-        s03.MovePoint = this;
-        CopyLegs(s03.LoopNo, s03.GameObjectPointFromLookAt, s03.GameObjectPointFrom, s03.GameObjectPointToLookAt, s03.GameObjectPointTo, CarrierBossLegs);
-        ArmLoop(CarrierBossLegs);
-        EnemyOnCount += 1;
-        yield return CarrierBossStraight;
+        return CarrierRoute<EnemyS03>(kind, Craft.Position + Craft.Forward * -365f + Craft.Right * 1599f + Craft.Up * -76f, angles with { Y = angles.Y - 58f },
+            CarrierBossLegs, CarrierBossStraight, LoopSet.Of, s => { EnemyS03 = s; s.MovePoint = this; }, s => s.MoveSpeed = 0f, s => s.LockOnEneble = true);
+    }
 
-        if (boss)
+    /// <summary>Both carriers: made where the kind places it, linked both ways, its legs copied and the loop armed,
+    /// one group opened; after its straight flight it stops, the loop begins and the point waits; a second later
+    /// it can be locked on. The places are read when the release starts, as its first step.</summary>
+    private IEnumerator CarrierRoute<T>(Enemy kind, Vector3 at, Vector3 angles, int legs, WaitForSeconds straight,
+        Func<T, LoopSet> loopOf, Action<T> link, Action<T> stop, Action<T> open) where T : Component
+    {
+        if (Create<T>(TemplatesOf(kind)[0]) is not { } made)
         {
-            s03.MoveSpeed = 0f;
+            EnterWait();
+            yield break;
+        }
+        var (carrier, enemy) = made;
+        Place(carrier, at, angles);
+        var loop = loopOf(enemy);
+        if (!LoopFits(loop, legs))
+        {
+            Destroy(carrier);
+            EnterWait();
+            yield break;
+        }
+        MyChara!.MovePointTargetGameObject2 = carrier;
+        link(enemy);
+        CopyLegs(loop, legs);
+        ArmLoop(legs);
+        EnemyOnCount += 1;
+        yield return straight;
+
+        // A carrier shot down on its way in has set the craft backing away; the loop is not started round its wreck.
+        if (carrier)
+        {
+            stop(enemy);
             MyChara.EnemyMovePoint = 0;
         }
+        // Cleared before the point waits, so no leg reached before the loop began is passed on.
         ResponsNo = -1;
         EnterWait();
         yield return One;
 
-        s03.LockOnEneble = true;
+        open(enemy);
     }
 
     public IEnumerator EnemyW02_Lv1_On() => Walker();
@@ -139,14 +117,15 @@ public sealed partial class MovePoint
             EnterWait();
             yield break;
         }
-        if (!LoopFits(w02.LoopNo, w02.GameObjectPointFromLookAt, w02.GameObjectPointFrom, w02.GameObjectPointToLookAt, w02.GameObjectPointTo, WalkerLegs))
+        var loop = LoopSet.Of(w02);
+        if (!LoopFits(loop, WalkerLegs))
         {
             EnterWait();
             yield break;
         }
         EnemyW02 = w02;
         w02.MovePoint = this;
-        CopyLegs(w02.LoopNo, w02.GameObjectPointFromLookAt, w02.GameObjectPointFrom, w02.GameObjectPointToLookAt, w02.GameObjectPointTo, WalkerLegs);
+        CopyLegs(loop, WalkerLegs);
         // Cleared here, before leg 0 starts, rather than when the point waits: a leg 0 reached within the next half
         // second would otherwise be cleared unseen and the walker would miss it.
         ResponsNo = -1;
@@ -168,44 +147,26 @@ public sealed partial class MovePoint
         MyChara.EnemyMoveFromTo = false;
     }
 
-    /// <summary>Whether the enemy's leg table can fill <paramref name="legs"/> legs: enough entries, each naming a point
-    /// set that exists in all four arrays. A table that does not fit is reported and nothing of it is copied; the
-    /// craft would otherwise loop round missing points.</summary>
-    private bool LoopFits(int[]? loopNo, GameObject?[]? fromLookAt, GameObject?[]? from, GameObject?[]? toLookAt, GameObject?[]? to, int legs)
+    /// <summary>Whether the enemy's leg table can fill <paramref name="legs"/> legs; one that does not fit is reported and
+    /// nothing of it is copied, since the craft would otherwise loop round missing points.</summary>
+    private bool LoopFits(LoopSet loop, int legs)
     {
-        var problem = LoopProblem(loopNo, fromLookAt, from, toLookAt, to, legs, Player.MyChara.EnemyMovePointSlots);
-        if (problem is null) return true;
+        if (loop.Problem(legs, Player.MyChara.EnemyMovePointSlots) is not { } problem) return true;
         ReportRelease($"LoopNo does not fit: {problem}; no loop and no group opened");
         return false;
     }
 
-    /// <summary>What is wrong with a leg table for a loop of <paramref name="legs"/> legs, or null when it fits.</summary>
-    public static string? LoopProblem(int[]? loopNo, GameObject?[]? fromLookAt, GameObject?[]? from, GameObject?[]? toLookAt, GameObject?[]? to, int legs, int slots)
-    {
-        if (legs > slots) return $"{legs} legs, the craft holds {slots}";
-        if (loopNo is null || loopNo.Length < legs) return $"{loopNo?.Length ?? 0} entries for {legs} legs";
-        for (var i = 0; i < legs; i++)
-        {
-            var j = loopNo[i];
-            if (!Holds(fromLookAt, j) || !Holds(from, j) || !Holds(toLookAt, j) || !Holds(to, j))
-                return $"entry {i} is {j}, which is not a point set of all four arrays";
-        }
-        return null;
-    }
-
-    private static bool Holds(GameObject?[]? points, int j) => points is not null && j >= 0 && j < points.Length && points[j];
-
     /// <summary>Leg i takes the enemy's point set <c>LoopNo[i]</c>, by reference, in all four arrays; slots past the
     /// loop keep what an earlier loop left.</summary>
-    private void CopyLegs(int[]? loopNo, GameObject?[]? fromLookAt, GameObject?[]? from, GameObject?[]? toLookAt, GameObject?[]? to, int legs)
+    private void CopyLegs(LoopSet loop, int legs)
     {
         for (var i = 0; i < legs; i++)
         {
-            var j = loopNo![i];
-            MyChara!.EnemyMovePointFromLookAt[i] = fromLookAt![j];
-            MyChara.EnemyMovePointFrom[i] = from![j];
-            MyChara.EnemyMovePointToLookAt[i] = toLookAt![j];
-            MyChara.EnemyMovePointTo[i] = to![j];
+            var j = loop.LoopNo![i];
+            MyChara!.EnemyMovePointFromLookAt[i] = loop.FromLookAt![j];
+            MyChara.EnemyMovePointFrom[i] = loop.From![j];
+            MyChara.EnemyMovePointToLookAt[i] = loop.ToLookAt![j];
+            MyChara.EnemyMovePointTo[i] = loop.To![j];
         }
     }
 }

@@ -108,6 +108,19 @@ public sealed class UiGame : Component, IGameScreen
         GameObjectButtonCancel?.SetActive(false);
         input = World.TryGetService<InputState>();
 
+        ResetPlay();
+        if (!Params.isTutorial) DressStage();
+
+        World.TryGetService<Analytics>()?.LogSelectContent(AnalyticsGame, Params.DeviceName, 0);
+        Params.isMaskNow = true;
+        if (TransitionScaleMask is not null) TransitionScaleMask.MaskOutStart(MaskOutCallback);
+        else MaskOutCallback();
+    }
+
+    /// <summary>A play's start: an empty shield refilled and the play's counters back to nothing. The grades and
+    /// the bonus keep the last clear's.</summary>
+    public static void ResetPlay()
+    {
         // Refilled in memory only; the stored count stays what the last leave stored.
         if (Params.ShieldCount == 0) Params.ShieldCount = Params.ShieldMax;
         Params.isStageClear = false;
@@ -118,13 +131,6 @@ public sealed class UiGame : Component, IGameScreen
         Params.ResultEnemyDestroyCount = 0;
         Params.ResultComboMax = 0;
         Params.ResultHomingHitCount = 0;
-
-        if (!Params.isTutorial) DressStage();
-
-        World.TryGetService<Analytics>()?.LogSelectContent(AnalyticsGame, Params.DeviceName, 0);
-        Params.isMaskNow = true;
-        if (TransitionScaleMask is not null) TransitionScaleMask.MaskOutStart(MaskOutCallback);
-        else MaskOutCallback();
     }
 
     /// <summary>The sky, the sun's flare and the stage template of <c>Params.StageNo</c>.</summary>

@@ -161,7 +161,9 @@ public sealed class ShotTests : GameStateTest
         var shot = rig.Vulcan(new Vector3(0, 0, -296), yaw: 0f);
         shot.MoveSpeed = 1250f;
         rig.Step(3);
-        Assert.Equal(1, near.enemy.DamageFlg + far.enemy.DamageFlg);
+        // The path crossed the near one first; the far one, touched in the same step, is left alone.
+        Assert.Equal(1, near.enemy.DamageFlg);
+        Assert.Equal(0, far.enemy.DamageFlg);
         Assert.False(shot.GameObject);
     }
 

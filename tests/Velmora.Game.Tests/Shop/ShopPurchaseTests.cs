@@ -231,6 +231,65 @@ public sealed class ShopPurchaseTests
         Assert.Equal(["UiShop(Clone)"], rig.ChildrenOf("Canvas"));
     }
 
+    /// <summary>A store in memory that notes each key written, and in which batch of writes (0 for none).</summary>
+    private sealed class WriteLog(MemoryPrefs inner) : IPrefs
+    {
+        private int batch;
+        private int batches;
+
+        public List<(string Key, int Batch)> Writes { get; } = [];
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => Note(key, () => inner.SetInt(key, value));
+        public void SetFloat(string key, float value) => Note(key, () => inner.SetFloat(key, value));
+        public void SetString(string key, string value) => Note(key, () => inner.SetString(key, value));
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void DeleteKey(string key) => Note(key, () => inner.DeleteKey(key));
+        public void DeleteAll() => inner.DeleteAll();
+
+        public void Batch(Action writes)
+        {
+            var outer = batch;
+            if (outer == 0) batch = ++batches;
+            try
+            {
+                inner.Batch(writes);
+            }
+            finally
+            {
+                batch = outer;
+            }
+        }
+
+        private void Note(string key, Action write)
+        {
+            Writes.Add((key, batch));
+            write();
+        }
+    }
+
+    [Fact]
+    public void ThePurchaseIsStoredInOneWriteThatLandsWholeOrNotAtAll()
+    {
+        var store = new WriteLog(new MemoryPrefs());
+        using var rig = OpenPage(ShopKind.LockOnUnit, Coins, prefs: store);
+        OpenItem(rig, ShopKind.LockOnUnit, 0);
+        rig.Click(Detail(ShopKind.LockOnUnit) + "/Line/ButtonBuy");
+        rig.Seconds(0.5f);
+        store.Writes.Clear();
+
+        rig.Click(Dialog(ShopKind.LockOnUnit, "Buy") + "/Line/ButtonYes");
+
+        Assert.Equal(
+            ["CoinCount", "ShopLockOnUnitStatus000", "ShopLockOnUnitStatus001", "LevelNo", "LockOnMaxLevel", "ShopLv2Status000", "NewIconShopLv2"],
+            store.Writes.Select(w => w.Key));
+        var batch = store.Writes[0].Batch;
+        Assert.NotEqual(0, batch);
+        Assert.All(store.Writes, w => Assert.Equal(batch, w.Batch));
+    }
+
     [Theory]
     [InlineData("ShieldUnit", 6)]
     [InlineData("LockOnUnit", 1)]

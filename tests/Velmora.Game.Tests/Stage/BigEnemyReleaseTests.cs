@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
@@ -148,7 +149,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirU_Lv1", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")(root);
+            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = [3, 0, 1, 2, 4, 5, 6, 7, 8, 9];
         });
         var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1);
@@ -173,7 +174,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirL_Lv2", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")(root);
+            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = loopNo.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         });
         var before = rig.MyChara.EnemyMovePointFrom[0];
@@ -208,6 +209,23 @@ public sealed class BigEnemyReleaseTests
         rig.Host.Step();
 
         Assert.Equal([0, 1], w02.LegsReached);
+    }
+
+    [Fact]
+    public void ACarrierShotDownOnItsWayInLeavesTheCraftBackingAwayInsteadOfStartingTheLoopRoundItsWreck()
+    {
+        var rig = new WayPointRig();
+        var point = rig.Point(0, Enemy.EnemyB03_AirD_Lv2);
+        rig.SwitchOn(point);
+        rig.Host.Run(ReleaseStep + 10);
+        var carrier = point.EnemyB03!;
+        carrier.Kill();
+        Assert.Equal(-2, rig.MyChara.EnemyMovePoint);
+
+        rig.RunUntil(point, PointOnSwitch.Wait);
+        Assert.Equal(-2, rig.MyChara.EnemyMovePoint);
+        rig.RunUntil(point, PointOnSwitch.Stay);
+        Assert.True(rig.MyChara.MovePointNextFlg);
     }
 
     [Fact]
@@ -252,6 +270,20 @@ public sealed class BigEnemyReleaseTests
         Assert.Empty(rig.All<StandInEnemy>());
         rig.RunUntil(point, PointOnSwitch.Stay, 100);
         Assert.True(rig.MyChara.MovePointNextFlg);
+    }
+
+    [Fact]
+    public void ABonePlatedBossWithoutItsChasedChildIsReportedAndChasedWhole()
+    {
+        var rig = new WayPointRig();
+        rig.World.Templates.Register("Prefabs/Enemy/EnemyT02_B_Lv2", root => root.AddComponent<EnemyT02>());
+        var point = rig.Point(6, Enemy.EnemyT02_B_Lv2);
+        rig.SwitchOn(point);
+        rig.Host.Run(ReleaseStep);
+
+        Assert.Contains("way-point 6 (EnemyT02_B_Lv2): the template has no child \"EnemyT02\"; the craft chases the whole boss", rig.Log);
+        Assert.Equal("EnemyT02_B_Lv2(Clone)", rig.MyChara.MovePointTargetGameObject!.Name);
+        Assert.Equal(1, point.EnemyOnCount);
     }
 
     [Fact]

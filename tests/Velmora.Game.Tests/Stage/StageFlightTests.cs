@@ -32,19 +32,29 @@ public sealed class StageFlightTests
         Assert.Equal(asteroidGone + 62, chaseEnded);
     }
 
-    [Fact]
-    public void OnTheFirstFixtureTheCraftPassesEveryPointAndWarpsOutAfterTheWalkerBoss()
+    [Theory]
+    // the layout, its points, the boss that ends it
+    [InlineData("StageFixture00", 11, "WalkerBoss")]
+    [InlineData("StageFixture01", 7, "EnemyS03_Lv1(Clone)")]
+    public void OnAFixtureTheCraftPassesEveryPointInOrderAndWarpsOutAfterTheBoss(string layout, int points, string boss)
     {
         using var game = new GameFixture("en_US.UTF-8");
         var log = new List<string>();
         game.World.Log = log.Add;
-        var flight = new StageFlight(game.World, "StageFixture00");
+        var flight = new StageFlight(game.World, layout);
+        var bossSeen = false;
+        var warpedWhileBossLived = false;
+        while (flight.StageGoneAt is null && flight.Steps < 60 * 300)
+        {
+            flight.Step();
+            var alive = game.World.Find(boss) is not null;
+            bossSeen |= alive;
+            warpedWhileBossLived |= alive && flight.Craft.WarpBegun;
+        }
 
-        var warped = flight.FlyToTheWarp(60 * 300);
-
-        Assert.True(warped, $"no warp after {flight.Steps} steps; points reached {string.Join(", ", flight.PointsReached)}");
-        Assert.Equal(Enumerable.Range(0, 11), flight.PointsReached.Distinct().Order());
-        Assert.Equal(Enumerable.Range(0, 11), flight.PointsReached.Take(11));
+        Assert.True(flight.StageGoneAt is not null, $"no warp after {flight.Steps} steps; points reached {string.Join(", ", flight.PointsReached)}");
+        Assert.Equal(Enumerable.Range(0, points), flight.PointsReached.Take(points));
+        Assert.True(bossSeen && !warpedWhileBossLived, "the warp began before the boss was gone");
         Assert.Equal(0, game.World.ExceptionCount);
         Assert.DoesNotContain(log, l => l.Contains("way-point", StringComparison.Ordinal));
     }

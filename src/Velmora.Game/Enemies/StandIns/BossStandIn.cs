@@ -68,39 +68,41 @@ public abstract class RouteLoopBossStandIn : BossStandIn
     }
 }
 
-/// <summary>Stands in for the mid-boss carrier: it flies straight on at its <see cref="MoveSpeed"/> until its release
-/// stops it; its death lets the point go but ends no stage.</summary>
-public sealed class EnemyB03 : RouteLoopBossStandIn
+/// <summary>A carrier the craft loops round: it flies straight on at its <see cref="MoveSpeed"/> until its release
+/// stops it.</summary>
+public abstract class CarrierStandIn : RouteLoopBossStandIn
 {
-    public float MoveSpeed = 60f;
-
-    public EnemyB03()
-    {
-        PowerValue = 20f;
-        LockOnRadius = 15f;
-    }
-
-    protected override bool StageBoss => false;
+    public float MoveSpeed;
 
     protected override int? LoopAtDeath => -2;
 
     protected override void Move() => Transform.Position += Transform.Forward * (MoveSpeed * Time.DeltaTime);
 }
 
-/// <summary>Stands in for the carrier boss, the twenty-leg loop.</summary>
-public sealed class EnemyS03 : RouteLoopBossStandIn
+/// <summary>Stands in for the mid-boss carrier, whose death lets the point go but ends no stage.</summary>
+public sealed class EnemyB03 : CarrierStandIn
 {
-    public float MoveSpeed = 80f;
+    public EnemyB03()
+    {
+        PowerValue = 20f;
+        LockOnRadius = 15f;
+        // Fast enough to be ahead of the craft when its 5 s of straight flight end.
+        MoveSpeed = 130f;
+    }
 
+    protected override bool StageBoss => false;
+}
+
+/// <summary>Stands in for the carrier boss, the twenty-leg loop.</summary>
+public sealed class EnemyS03 : CarrierStandIn
+{
     public EnemyS03()
     {
         PowerValue = 30f;
         LockOnRadius = 60f;
+        // Crosses in from the right to end ahead of the craft when its 4.5 s of straight flight end.
+        MoveSpeed = 420f;
     }
-
-    protected override int? LoopAtDeath => -2;
-
-    protected override void Move() => Transform.Position += Transform.Forward * (MoveSpeed * Time.DeltaTime);
 }
 
 /// <summary>Stands in for the walker boss, placed in the stage asleep: <see cref="SwitchOn"/> wakes it, and 3 s later

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Player.CraftTest;
@@ -25,6 +26,10 @@ public sealed class CraftTestPilot : Component
     private bool dragging;
     private bool homingHeld;
     private int homingWait;
+    private int lockedFor;
+
+    /// <summary>Frames a lock waits before its laser goes, as a player's thumb would take: the marker shows meanwhile.</summary>
+    public int LockToFireFrames = 30;
 
     protected override void Start() => random = new Random(Seed);
 
@@ -40,8 +45,9 @@ public sealed class CraftTestPilot : Component
         if (Craft.JoySwipe is not { } swipe || Craft.Camera is not { } camera || !Craft.GameObjectAiming) return;
         var w = camera.ScreenWidth;
         var h = camera.ScreenHeight;
-        var sight = Pixels(camera, Craft.GameObjectAiming!.Transform.Position, w, h);
-        if (Nearest(camera, sight, w, h) is not { } target)
+        var view = new View(camera, w, h);
+        var sight = view.Pixels(Craft.GameObjectAiming!.Transform.Position);
+        if (Nearest(view, sight) is not { } target)
         {
             dragging = false;
             return;
@@ -74,7 +80,13 @@ public sealed class CraftTestPilot : Component
             homingWait--;
             return;
         }
-        if (!LockWaiting()) return;
+        if (!LockWaiting())
+        {
+            lockedFor = 0;
+            return;
+        }
+        if (++lockedFor < LockToFireFrames) return;
+        lockedFor = random.Next(8);
         homing.OnClickButtonDown();
         homingHeld = true;
     }
@@ -87,16 +99,17 @@ public sealed class CraftTestPilot : Component
     }
 
     /// <summary>The screen position of the stand-in nearest the sight, among those in front of the camera.</summary>
-    private Vector2? Nearest(Camera camera, Vector2 sight, int w, int h)
+    private Vector2? Nearest(in View view, Vector2 sight)
     {
+        var v0 = view;
         Vector2? best = null;
         var bestDistance = float.MaxValue;
         void Consider(GameObject o)
         {
             if (o.GetComponent<StandInFighter>() is null && o.GetComponent<StandInHulk>() is null) return;
-            var v = camera.WorldToViewportPoint(o.Transform.Position);
+            var v = v0.Viewport(o.Transform.Position);
             if (v.Z <= 0f || v.X < 0f || v.X > 1f || v.Y < 0f || v.Y > 1f) return;
-            var p = new Vector2(v.X * w, v.Y * h);
+            var p = new Vector2(v.X * v0.Width, v.Y * v0.Height);
             var d = Vector2.DistanceSquared(p, sight);
             if (d >= bestDistance) return;
             bestDistance = d;
@@ -114,9 +127,23 @@ public sealed class CraftTestPilot : Component
         return best;
     }
 
-    private static Vector2 Pixels(Camera camera, Vector3 world, int w, int h)
+    /// <summary>The camera's pose read once for a frame's projections.</summary>
+    private readonly struct View(Camera camera, int width, int height)
     {
-        var v = camera.WorldToViewportPoint(world);
-        return new Vector2(v.X * w, v.Y * h);
+        private readonly Vector3 eye = camera.Transform.Position;
+        private readonly Quaternion look = camera.Transform.Rotation;
+        private readonly float fov = camera.FieldOfView;
+        private readonly float aspect = camera.Aspect;
+
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+
+        public Vector3 Viewport(Vector3 world) => ViewportMath.WorldToViewport(world, eye, look, fov, aspect);
+
+        public Vector2 Pixels(Vector3 world)
+        {
+            var v = Viewport(world);
+            return new Vector2(v.X * Width, v.Y * Height);
+        }
     }
 }

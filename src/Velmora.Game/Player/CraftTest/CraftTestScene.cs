@@ -61,15 +61,21 @@ public static class CraftTestScene
         var ground = stage.CreateChild("Ground");
         ground.Transform.Position = new Vector3(0f, -60f, 2000f);
         ModelKit.AddRenderer(ground, Primitives.Plane(3000f, 6000f, 30), ModelKit.Paint(new Color(0.32f, 0.45f, 0.36f)));
-        var rock = ModelKit.Mesh("crafttest:rock", () => Primitives.Sphere(1f, 10, 7));
-        var paint = ModelKit.Paint(new Color(0.5f, 0.47f, 0.44f));
-        var random = new Random(7);
-        for (var i = 0; i < 60; i++)
+        // The rocks never move: one mesh for all of them, so the view tests and draws them once.
+        var rocks = ModelKit.Mesh("crafttest:rocks", () =>
         {
-            var at = new Vector3(random.Next(-400, 400), -60f, random.Next(-100, 4300));
-            var size = 6f + random.Next(30);
-            ModelKit.Part(ground.CreateChild("Rock"), "Body", rock, paint, at - ground.Transform.Position, default, new Vector3(size, size * 0.7f, size));
-        }
+            var b = new MeshBuilder();
+            var boulder = Primitives.Sphere(1f, 10, 7);
+            var random = new Random(7);
+            for (var i = 0; i < 60; i++)
+            {
+                var at = new Vector3(random.Next(-400, 400), 0f, random.Next(-100, 4300) - ground.Transform.Position.Z);
+                var size = 6f + random.Next(30);
+                b.Append(boulder, Matrix4x4.CreateScale(size, size * 0.7f, size) * Matrix4x4.CreateTranslation(at));
+            }
+            return b.Build("CourseRocks");
+        });
+        ModelKit.Part(ground, "Rocks", rocks, ModelKit.Paint(new Color(0.5f, 0.47f, 0.44f)));
     }
 }
 

@@ -24,7 +24,7 @@ public sealed record AutopilotSettings
 }
 
 /// <summary>What a run saw, kept across the scene changes: the steps flown, the clear or the game over, the grades,
-/// the bonus and the counts of the stage at its clear.</summary>
+/// the bonus and the stage's counts at its clear (or at the game-over panel).</summary>
 public sealed class AutopilotLog
 {
     public int Steps { get; internal set; }
@@ -131,13 +131,22 @@ public sealed class Autopilot : Component
             Log.Rank1 = Params.ResultRank1;
             Log.Rank2 = Params.ResultRank2;
             Log.Bonus = Params.ResultBonusCoin;
-            Log.EnemiesOn = Params.ResultEnemyOnCount;
-            Log.EnemiesDestroyed = Params.ResultEnemyDestroyCount;
-            Log.PowerCount = Params.ResultEnemyPowerCount;
-            Log.ComboMax = Params.ResultComboMax;
-            Log.HomingHits = Params.ResultHomingHitCount;
+            TakeCounts();
         }
-        if (!Log.GaveUp && World.Find(UiGame.GameOverName) is not null) Log.GaveUp = true;
+        if (!Log.GaveUp && World.Find(UiGame.GameOverName) is not null)
+        {
+            Log.GaveUp = true;
+            TakeCounts();
+        }
+    }
+
+    private void TakeCounts()
+    {
+        Log.EnemiesOn = Params.ResultEnemyOnCount;
+        Log.EnemiesDestroyed = Params.ResultEnemyDestroyCount;
+        Log.PowerCount = Params.ResultEnemyPowerCount;
+        Log.ComboMax = Params.ResultComboMax;
+        Log.HomingHits = Params.ResultHomingHitCount;
     }
 
     private void ContinueOffer()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Player;
 using static Velmora.Game.Stage.MovePoint;
@@ -52,6 +53,10 @@ public static class StageContentCheck
         _ => null,
     };
 
+    /// <summary>How long a bone-plated boss's circuit is flown, and the longest a point may wait.</summary>
+    public const float CircuitSeconds = 120f;
+    public const float CircuitMissSeconds = 30f;
+
     private sealed class LayoutCheck(World world, StageLayout layout, List<LayoutProblem> problems)
     {
         private void At(int point, string text) => problems.Add(LayoutProblem.AtPoint(layout.File, point, text));
@@ -94,15 +99,33 @@ public static class StageContentCheck
             switch (enemy)
             {
                 case EnemyB03 b03:
-                    Loop(point, b03.LoopNo, b03.GameObjectPointFromLookAt, b03.GameObjectPointFrom, b03.GameObjectPointToLookAt, b03.GameObjectPointTo, CarrierLegs);
+                    Loop(point, LoopSet.Of(b03));
                     break;
                 case EnemyS03 s03:
-                    Loop(point, s03.LoopNo, s03.GameObjectPointFromLookAt, s03.GameObjectPointFrom, s03.GameObjectPointToLookAt, s03.GameObjectPointTo, CarrierBossLegs);
+                    Loop(point, LoopSet.Of(s03));
                     break;
                 case EnemyT02 when made.FindChild(EnemyT02.ChaseChildName) is null:
                     At(point.PointNo, $"EnemyType: the template of {point.EnemyType} has no child \"{EnemyT02.ChaseChildName}\" for the craft to chase");
                     break;
+                case EnemyT02 t02:
+                    Circuit(point, t02);
+                    break;
             }
+        }
+
+        /// <summary>The boss's body, let out where the craft is, must keep reaching every point of its circuit.</summary>
+        private void Circuit(PointLayout point, EnemyT02 t02)
+        {
+            if (t02.GameObjectPoint.Any(p => p is null))
+            {
+                At(point.PointNo, $"EnemyType: the template of {point.EnemyType} lacks some of its {EnemyT02.PointSlots} circuit points");
+                return;
+            }
+            var points = t02.GameObjectPoint.Select(p => p!.Transform.Position).ToArray();
+            var miss = EnemyT02Circuit.LongestMiss(point.Position, points, CircuitSeconds);
+            if (miss.Seconds > CircuitMissSeconds)
+                At(point.PointNo, string.Create(CultureInfo.InvariantCulture,
+                    $"EnemyType: let out here, the body of {point.EnemyType} leaves circuit point {miss.Point} unreached for {miss.Seconds:0} s (at most {CircuitMissSeconds:0})"));
         }
 
         private void Walker(PointLayout point)
@@ -120,13 +143,14 @@ public static class StageContentCheck
                 if (made.GetComponent<EnemyW02>() is not { } w02)
                     At(point.PointNo, $"EnemyGameObjectSelect: '{name}' is no walker boss");
                 else
-                    Loop(point, w02.LoopNo, w02.GameObjectPointFromLookAt, w02.GameObjectPointFrom, w02.GameObjectPointToLookAt, w02.GameObjectPointTo, WalkerLegs);
+                    Loop(point, LoopSet.Of(w02));
             });
         }
 
-        private void Loop(PointLayout point, int[]? loopNo, GameObject?[]? fromLookAt, GameObject?[]? from, GameObject?[]? toLookAt, GameObject?[]? to, int legs)
+        private void Loop(PointLayout point, LoopSet loop)
         {
-            if (LoopProblem(loopNo, fromLookAt, from, toLookAt, to, legs, MyChara.EnemyMovePointSlots) is { } problem)
+            var legs = EnemyReleaseTable.Find(point.EnemyType)!.Legs;
+            if (loop.Problem(legs, MyChara.EnemyMovePointSlots) is { } problem)
                 At(point.PointNo, $"LoopNo of {point.EnemyType}: {problem}");
         }
 
