@@ -106,7 +106,6 @@ public sealed class UiGame : Component, IGameScreen
         GameObjectButtonCancel = World.Find(ButtonCancelName);
         GameObjectButtonPlay?.SetActive(false);
         GameObjectButtonCancel?.SetActive(false);
-        input = World.TryGetService<InputState>();
 
         ResetPlay();
         if (!Params.isTutorial) DressStage();
@@ -162,6 +161,7 @@ public sealed class UiGame : Component, IGameScreen
 
     protected override void Update()
     {
+        input ??= World.TryGetService<InputState>();
         if (input is { BackKeyDown: true } && GameObjectCanvas is not null
             && !HasChild(GameObjectCanvas, ContinueName) && !HasChild(GameObjectCanvas, AppQuitName))
             StartCoroutine(nameof(IEnumeratorAppQuit));

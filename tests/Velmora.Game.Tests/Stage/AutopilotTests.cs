@@ -32,6 +32,33 @@ public sealed class AutopilotTests
         Assert.True(run.Log.EnemiesDestroyed > 0 && run.Log.HomingHits > 0, $"{run.Log.EnemiesDestroyed} kills, {run.Log.HomingHits} homing hits");
     }
 
+    [Theory]
+    // the pilot's answer to the continue offer; whether the stage is cleared after the game over the test causes
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AfterAGameOverThePilotContinuesAndClearsOrDeclinesAndLeavesFromThePanel(bool answer, bool cleared)
+    {
+        using var rig = new ScreenRig();
+        rig.World.ExceptionMode = ExceptionMode.LogAndContinue;
+        var run = new AutopilotRun(rig.World, StagePlayScene.ForLayout(rig.World, "StageFixture01")!, new AutopilotSettings { Continue = answer });
+        rig.Game.Host.RunUntil(() => rig.World.Find(MyChara.ObjectName)?.GetComponent<MyChara>() is { MovePointNow: >= 2, InputDisableFlgM: false },
+            60 * 60, "the craft in flight");
+        var craft = rig.World.Find(MyChara.ObjectName)!.GetComponent<MyChara>()!;
+        while (Params.ShieldCount > 0)
+        {
+            craft.DamageNowCount = 0f;
+            craft.DamageCalk();
+        }
+
+        Assert.True(run.Fly(), $"still playing after {run.Log.Steps} steps");
+
+        Assert.Equal((1, answer ? 1 : 0), (run.Log.GameOvers, run.Log.Continues));
+        Assert.Equal(cleared, run.Log.ClearedAtStep is not null);
+        Assert.Equal(!cleared, run.Log.GaveUp);
+        Assert.Equal(SceneNames.Title, rig.World.Scenes.ActiveSceneName);
+        Assert.Equal(0, rig.World.ExceptionCount);
+    }
+
     [Fact]
     public void APlayOnARealStoreRunsFromTheChargeDialogToTheResultAndTheReopenedStoreHoldsWhatItEarned()
     {

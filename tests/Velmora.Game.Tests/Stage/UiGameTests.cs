@@ -48,6 +48,20 @@ public sealed class UiGameTests
         Assert.NotNull(rig.World.Find("Stage/StageFixture00(Clone)"));
     }
 
+    [Fact]
+    public void AStageAskedOnTheCommandLineIsPlayedOnceAndTheNextGameScreenPlaysTheStageSelectsChoice()
+    {
+        using var rig = new GameScreenRig(layout: "StageFixture01");
+        Assert.NotNull(rig.World.Find("Stage/StageFixture01(Clone)"));
+        Assert.Equal(0, Params.StageNo);
+
+        Params.StageNo = 0;
+        rig.Screen.Load(SceneNames.Game);
+
+        Assert.NotNull(rig.World.Find("Stage/StageAir0_00(Clone)"));
+        Assert.Null(rig.World.Find("Stage/StageFixture01(Clone)"));
+    }
+
     [Theory]
     // stage number, the sky drawn, whether the sun keeps its flare
     [InlineData(0, "SkyDay", false)]
