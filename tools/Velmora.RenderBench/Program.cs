@@ -81,7 +81,8 @@ else
 if (stage is { } n) world.SetService(Velmora.Game.Stage.StagePlayScene.ForStage(world, n)!);
 // Mid-fight under the autopilot: the frames count once the stage's first group is out, until enough are timed.
 Func<bool>? fighting = layout is null ? null : () => Params.ResultEnemyOnCount > 1;
-var options = new HostOptions { Frames = fighting is null ? warmup + frames : null, FastForwardSeconds = stage is null ? 0f : 40f };
+// One step a frame, unpaced, as the other measures run.
+var options = new HostOptions { Frames = fighting is null ? warmup + frames : int.MaxValue, FastForwardSeconds = stage is null ? 0f : 40f };
 using var host = new RaylibWindowHost(world, options, "Velmora render bench");
 using var renderer = new RaylibRenderer(world.Log) { Batching = batching };
 using var ui = new UiRenderer { ModelDrawer = renderer };
