@@ -3,6 +3,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Game.Enemies.Bosses;
+using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Player;
 using static Velmora.Game.Stage.MovePoint;
