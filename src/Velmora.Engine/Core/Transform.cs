@@ -116,6 +116,13 @@ public sealed class Transform
         return ref world;
     }
 
+    /// <summary>Whether the world matrix is still the one worked out under <paramref name="stamp"/>: nothing on the
+    /// chain above has changed since. False while a change waits to be worked out.</summary>
+    internal bool Unchanged(long stamp) => !dirty && worldStamp == stamp;
+
+    /// <summary>The stamp of the world matrix if it is worked out, else -1; read without working it out.</summary>
+    internal long CurrentStamp => dirty ? -1 : worldStamp;
+
     /// <summary>Marks the matrix of this transform and all under it to be worked out again.</summary>
     internal void MarkDirty()
     {
