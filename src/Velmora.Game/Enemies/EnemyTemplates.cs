@@ -12,5 +12,6 @@ public static class EnemyTemplates
     {
         RegularTemplates.Register(world);
         EnemyT02Templates.Register(world);
+        foreach (var (path, build) in CreatureTemplates.Templates()) world.Templates.Register(path, build);
     }
 }
