@@ -56,8 +56,8 @@ public static class GameApp
             world.Scenes.Register(name, PlaceholderScene.For(name));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
-        Enemies.EnemyTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);
+        Enemies.Bestiary.BestiaryScene.Register(world);
         Stage.GameScreenTemplates.Register(world);
         Stage.GameHudTestScene.Register(world);
         Stage.StageContent.Register(world);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.StandIns;
 
 namespace Velmora.Game.Stage;
@@ -90,8 +91,8 @@ public sealed partial class MovePoint
         if (Create<EnemyT02>(TemplatesOf(kind)[0]) is { } made)
         {
             made.Enemy.MovePoint = this;
-            var target = made.Made.FindChild(Enemies.StandIns.EnemyT02.ChaseChildName);
-            if (target is null) ReportRelease($"the template has no child \"{Enemies.StandIns.EnemyT02.ChaseChildName}\"; the craft chases the whole boss");
+            var target = made.Made.FindChild(EnemyT02.ChaseChildName);
+            if (target is null) ReportRelease($"the template has no child \"{EnemyT02.ChaseChildName}\"; the craft chases the whole boss");
             Chase(target ?? made.Made, 1f);
             EnemyOnCount += 1;
         }

@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
@@ -148,7 +149,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirU_Lv1", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")(root);
+            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = [3, 0, 1, 2, 4, 5, 6, 7, 8, 9];
         });
         var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1);
@@ -173,7 +174,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirL_Lv2", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")(root);
+            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = loopNo.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         });
         var before = rig.MyChara.EnemyMovePointFrom[0];

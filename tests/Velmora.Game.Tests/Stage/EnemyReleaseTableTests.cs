@@ -1,5 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Mathematics;
+using Velmora.Game.Enemies.Bosses;
+using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
@@ -145,11 +148,14 @@ public sealed class EnemyReleaseTableTests
         }
         rig.Host.Run(ReleaseStep);
 
-        foreach (var enemy in rig.All<StandInEnemy>().Where(e => e.GameObject.Parent is null))
+        var made = rig.All<Component>().Where(e => e.GameObject.Parent is null && (e is StandInEnemy or PathFighter or EnemyT02)).ToList();
+        Assert.Contains(made, e => e is PathFighter);
+        Assert.Contains(made, e => e is EnemyT02);
+        foreach (var enemy in made)
         {
-            var expected = enemy is EnemyT02 ? Vector3.Zero : at;
+            var expected = enemy is EnemyT02 ? EnemyT02Templates.Forms[1].Position : at;
             Assert.Equal(expected, enemy.Transform.Position);
-            Assert.Equal(Quaternion.Identity, enemy.Transform.Rotation);
+            Assert.Equal(enemy is EnemyT02 ? Euler.ToQuaternion(0f, EnemyT02Templates.Forms[1].Yaw, 0f) : Quaternion.Identity, enemy.Transform.Rotation);
         }
     }
 
@@ -266,7 +272,7 @@ public sealed class EnemyReleaseTableTests
     {
         var rig = new WayPointRig();
         FirstStepProbe.Seen.Clear();
-        var build = StandInTemplates.BuilderFor(field);
+        var build = StandInTemplates.BuilderFor(field)!;
         rig.World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
         {
             build(root);

@@ -26,6 +26,7 @@ public sealed class StageContentCheckTests
         var shipped = StageFile.Shipped();
         Assert.Contains(shipped, f => f.Name == "Fixtures/StageFixture00.json");
         Assert.Contains(shipped, f => f.Name == "Fixtures/StageFixture01.json");
+        Assert.Contains(shipped, f => f.Name == "StageAir0_00.json");
         Assert.Empty(StageContentCheck.Check(shipped).Select(p => p.ToString()));
     }
 
@@ -86,6 +87,21 @@ public sealed class StageContentCheckTests
             """{ "PointNo": 3, "Position": [0, 40, 600] }, { "PointNo": 4, "Position": [20, 40, 603] }""");
         Assert.Equal(["Broken.json: point 3: the Move leg to point 4 is never finished"],
             Problems(text).Select(l => l[..l.IndexOf(": the craft", StringComparison.Ordinal)]));
+    }
+
+    [Theory]
+    // where form A of the bone-plated boss is let out: its way in, along its circuit, or its circuit's centre, from
+    // where the body flies out to point 0 and then comes at point 1 from the side and circles it for ever
+    [InlineData("[0, 120, 5940]", "")]
+    [InlineData("[380, 120, 6290]", "Broken.json: point 2: EnemyType: let out here, the body of EnemyT02_A_Lv1 leaves circuit point 1 unreached for 120 s (at most 30)")]
+    public void ABonePlatedBossLetOutWhereItsBodyCannotFlyItsCircuitIsNamed(string at, string line)
+    {
+        var text = Good.Replace("\"EnemyT01_Air_Lv1\"", "\"EnemyT02_A_Lv1\"")
+            .Replace("[0, 40, 400]", at)
+            .Replace("[0, 40, 600]", "[0, 40, 9000]");
+        var found = Problems(text).Where(l => l.Contains("circuit", StringComparison.Ordinal)).ToList();
+        if (line == "") Assert.Empty(found);
+        else Assert.Equal(line, Assert.Single(found));
     }
 
     [Fact]

@@ -44,7 +44,6 @@ public sealed class StandInEnemyTests
 
     [Theory]
     // template, appearances and power added when they start
-    [InlineData("EnemyF01_AirUL", 1, 1)]
     [InlineData("EnemyF02", 1, 1)]
     [InlineData("EnemyF05_Air", 6, 6)]
     [InlineData("EnemyF06_Air", 5, 5)]
@@ -52,7 +51,6 @@ public sealed class StandInEnemyTests
     [InlineData("EnemyW01_BaseMC", 1, 3)]
     [InlineData("EnemyB03_AirU_Lv1", 1, 20)]
     [InlineData("EnemyS03_Lv3", 1, 30)]
-    [InlineData("EnemyT02_A_Lv1", 1, 20)]
     [InlineData("AsteroidL", 0, 0)]
     [InlineData("AsteroidS", 4, 0)]
     public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
@@ -76,7 +74,7 @@ public sealed class StandInEnemyTests
     public void AFighterInTheSightLocksItsPointWithAMarkerAndDiesFromItsFlagReleasingTheLock()
     {
         var (rig, camera) = Sighted();
-        var fighter = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyF01_AirUL").GetComponent<EnemyF01>()!;
+        var fighter = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyF02").GetComponent<EnemyF02>()!;
         fighter.Transform.Position = new Vector3(0f, 0f, 60f);
         rig.Host.Step();
         var at = camera.WorldToScreenPoint(fighter.LockPoints[0]!.Transform.Position);

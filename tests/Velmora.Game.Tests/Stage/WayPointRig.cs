@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Mathematics;
+using Velmora.Game.Enemies;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Player;
 using Velmora.Game.Stage;
@@ -24,7 +25,7 @@ internal sealed class WayPointRig
         PlayerTemplates.Register(World);
         foreach (var field in EnemyPrefab.FieldNames)
         {
-            var build = StandInTemplates.BuilderFor(field);
+            var build = StandInTemplates.BuilderFor(field) ?? EnemyTemplates.BuilderFor(field)!;
             World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
             {
                 Made.Add(field);
@@ -88,7 +89,7 @@ internal sealed class WayPointRig
     }
 
     /// <summary>Enemies made from the table, newest last.</summary>
-    public List<T> All<T>() where T : StandInEnemy
+    public List<T> All<T>() where T : class
     {
         var list = new List<T>();
         foreach (var root in World.Roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive: true));

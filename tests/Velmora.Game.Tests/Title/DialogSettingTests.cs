@@ -187,8 +187,6 @@ public sealed class DialogSettingTests
     public void TheTransferAndLicenceButtonsOpenTheirDialogAboveTheSettings(string restoreId, string button, string opened)
     {
         using var rig = OpenSettings();
-        foreach (var path in new[] { DialogSetting.MigratePath, DialogSetting.MigrateFinishPath, DialogSetting.RestorePath })
-            rig.StandIn(path);
         Params.RestoreID = restoreId;
 
         rig.Click(Dialog + "/Line/" + button);

@@ -62,6 +62,8 @@ public sealed class RaylibWindowHost : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var accumulator = 0.0;
+        FastForward();
+        last = clock.Elapsed.TotalSeconds;
         while (!quitRequested && !RL.WindowShouldClose())
         {
             Guarded(startFrame);
@@ -95,6 +97,17 @@ public sealed class RaylibWindowHost : IDisposable
             RL.EndDrawing();
             FramesDrawn++;
             if (lastFrame) break;
+        }
+    }
+
+    /// <summary>The steps of the fast-forward, undrawn, at the fixed step whatever the time scale does meanwhile.</summary>
+    private void FastForward()
+    {
+        var steps = (int)Math.Ceiling(options.FastForwardSeconds / World.Time.FixedStep - 1e-6);
+        for (var i = 0; i < steps && !quitRequested; i++)
+        {
+            Guarded(startFrame);
+            World.Step();
         }
     }
 

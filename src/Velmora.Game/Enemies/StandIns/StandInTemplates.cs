@@ -6,9 +6,9 @@ using Velmora.Game.Stage;
 namespace Velmora.Game.Enemies.StandIns;
 
 /// <summary>
-/// A stand-in template at every path of the enemy template table, and for the walker boss that stages place
-/// themselves, until the enemy's own class and template replace it: an enemy issue registers its templates after
-/// these, at the same paths. Each keeps the tree the player's shots look the component up by (collider names and
+/// A stand-in template at every path of the enemy template table not yet built for real, and for the walker boss
+/// that stages place themselves, until the enemy's own class and template replace it: an enemy's own templates are
+/// registered after these, at the same paths, and its stand-in is dropped from here. Each keeps the tree the player's shots look the component up by (collider names and
 /// depths), its lock points, and what its release expects of it.
 /// </summary>
 public static class StandInTemplates
@@ -18,17 +18,19 @@ public static class StandInTemplates
 
     public static void Register(World world)
     {
-        foreach (var field in EnemyPrefab.FieldNames) world.Templates.Register(EnemyPrefab.DefaultPath(field), BuilderFor(field));
+        foreach (var field in EnemyPrefab.FieldNames)
+            if (BuilderFor(field) is { } build) world.Templates.Register(EnemyPrefab.DefaultPath(field), build);
         foreach (var name in Placed) world.Templates.Register(EnemyPrefab.Folder + name, Walker);
     }
 
-    internal static Action<GameObject> BuilderFor(string field)
+    /// <summary>The stand-in of a field, or null for the path fighters and the bone-plated boss, which have their own.</summary>
+    internal static Action<GameObject>? BuilderFor(string field)
     {
         var template = field[..^"_Prefab".Length];
         return template switch
         {
-            _ when template.StartsWith("EnemyF01_", StringComparison.Ordinal) => root => PathFighter<EnemyF01>(root, "EnemyF01", F01Slot(template[^2..])),
-            _ when template.StartsWith("EnemyF03_", StringComparison.Ordinal) => root => PathFighter<EnemyF03>(root, "EnemyF03", F03Slot(template[^2], template[^1] - '0')),
+            _ when template.StartsWith("EnemyF01_", StringComparison.Ordinal) || template.StartsWith("EnemyF03_", StringComparison.Ordinal) => null,
+            _ when template.StartsWith("EnemyT02_", StringComparison.Ordinal) => null,
             "EnemyF02" => Rammer,
             "EnemyF05_Air" => TurningFormation,
             "EnemyF06_Air" => ChasedFormation,
@@ -36,7 +38,6 @@ public static class StandInTemplates
             _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => MidBossCarrier,
             _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) => root => SmallWalker(root, template[^1]),
             _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => Serpent,
-            _ when template.StartsWith("EnemyT02_", StringComparison.Ordinal) => BonePlated,
             _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) => root => Airship<EnemyS01>(root, "EnemyS01"),
             _ when template.StartsWith("EnemyS02_", StringComparison.Ordinal) => root => Airship<EnemyS02>(root, "EnemyS02"),
             _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => CarrierBoss,
@@ -44,24 +45,6 @@ public static class StandInTemplates
             "AsteroidS" => SmallAsteroids,
             _ => throw new InvalidOperationException($"no stand-in for {field}"),
         };
-    }
-
-    // Slots of the path fighters in the craft's frame: four corners for F01, an upper or lower row of four for F03.
-    private static Vector3 F01Slot(string slot) => new(slot[1] == 'L' ? -14f : 14f, slot[0] == 'U' ? 8f : -8f, 70f);
-
-    private static Vector3 F03Slot(char row, int n) => new(-21f + 14f * (n - 1), row == 'U' ? 11f : -11f, 80f);
-
-    /// <summary>Hit on the child named like its class, which is also its lock point; the component sits on the root.</summary>
-    private static void PathFighter<T>(GameObject root, string colliderName, Vector3 slot) where T : PathFighterStandIn, new()
-    {
-        var hit = StandInModels.HitCollider(root, colliderName, 2.6f);
-        var body = StandInModels.Dart(hit, colliderName + "Mesh", 5f);
-        root.AddComponent<T>(f =>
-        {
-            f.Slot = slot;
-            f.LockPoints = [hit];
-            f.Body = [body];
-        });
     }
 
     /// <summary>Component and collider on the root, whose instance name "EnemyF02(Clone)" is the one the shots know.</summary>
@@ -225,22 +208,6 @@ public static class StandInTemplates
         });
     }
 
-    /// <summary>The boss stands at the origin of its template; its child "EnemyT02" is what flies and is chased, and
-    /// its collider "EnemyT02_00" is three levels below the root.</summary>
-    private static void BonePlated(GameObject root)
-    {
-        var chased = ModelKit.Node(root, EnemyT02.ChaseChildName);
-        var head = ModelKit.Node(chased, "Head");
-        StandInModels.HitCollider(head, "EnemyT02_00", 26f);
-        var skull = StandInModels.Ball(head, "Skull", 44f, 0.62f);
-        StandInModels.Box(head, "Plates", new Vector3(60f, 6f, 30f), 0.48f, new Vector3(0f, 0f, -10f));
-        root.AddComponent<EnemyT02>(t =>
-        {
-            t.GameObjectHead = head;
-            t.LockPoints = [head];
-            t.Body = [skull];
-        });
-    }
 
     /// <summary>An airship: component on the root, collider named like the class two levels below.</summary>
     private static void Airship<T>(GameObject root, string name) where T : ChasedBossStandIn, new()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Player;
 using static Velmora.Game.Stage.MovePoint;
@@ -51,6 +52,10 @@ public static class StageContentCheck
         Enemy.AsteroidL => typeof(AsteroidL),
         _ => null,
     };
+
+    /// <summary>How long a bone-plated boss's circuit is flown, and the longest a point may wait.</summary>
+    public const float CircuitSeconds = 120f;
+    public const float CircuitMissSeconds = 30f;
 
     private sealed class LayoutCheck(World world, StageLayout layout, List<LayoutProblem> problems)
     {
@@ -102,7 +107,25 @@ public static class StageContentCheck
                 case EnemyT02 when made.FindChild(EnemyT02.ChaseChildName) is null:
                     At(point.PointNo, $"EnemyType: the template of {point.EnemyType} has no child \"{EnemyT02.ChaseChildName}\" for the craft to chase");
                     break;
+                case EnemyT02 t02:
+                    Circuit(point, t02);
+                    break;
             }
+        }
+
+        /// <summary>The boss's body, let out where the craft is, must keep reaching every point of its circuit.</summary>
+        private void Circuit(PointLayout point, EnemyT02 t02)
+        {
+            if (t02.GameObjectPoint.Any(p => p is null))
+            {
+                At(point.PointNo, $"EnemyType: the template of {point.EnemyType} lacks some of its {EnemyT02.PointSlots} circuit points");
+                return;
+            }
+            var points = t02.GameObjectPoint.Select(p => p!.Transform.Position).ToArray();
+            var miss = EnemyT02Circuit.LongestMiss(point.Position, points, CircuitSeconds);
+            if (miss.Seconds > CircuitMissSeconds)
+                At(point.PointNo, string.Create(CultureInfo.InvariantCulture,
+                    $"EnemyType: let out here, the body of {point.EnemyType} leaves circuit point {miss.Point} unreached for {miss.Seconds:0} s (at most {CircuitMissSeconds:0})"));
         }
 
         private void Walker(PointLayout point)
