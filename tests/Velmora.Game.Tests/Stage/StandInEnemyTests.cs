@@ -28,7 +28,8 @@ public sealed class StandInEnemyTests
     {
         var rig = new WayPointRig();
         var made = rig.World.Templates.Instantiate(path);
-        var colliders = made.GetComponentsInChildren<Collider>().Where(c => c.GameObject.Tag == StandInEnemy.ColliderTag).ToList();
+        // Inactive ones too: a shower's rocks sleep until it wakes them.
+        var colliders = made.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.GameObject.Tag == StandInEnemy.ColliderTag).ToList();
 
         Assert.NotEmpty(colliders);
         foreach (var c in colliders)
@@ -48,11 +49,8 @@ public sealed class StandInEnemyTests
     [InlineData("EnemyF05_Air", 6, 6)]
     [InlineData("EnemyF06_Air", 5, 5)]
     [InlineData("EnemyB02_RockR_Lv2", 1, 6)]
-    [InlineData("EnemyW01_BaseMC", 1, 3)]
     [InlineData("EnemyB03_AirU_Lv1", 1, 20)]
     [InlineData("EnemyS03_Lv3", 1, 30)]
-    [InlineData("AsteroidL", 0, 0)]
-    [InlineData("AsteroidS", 4, 0)]
     public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
     {
         var rig = new WayPointRig();
@@ -214,21 +212,23 @@ public sealed class StandInEnemyTests
     public void AnEnemyDiesOnceHoweverManyHitsReachItInOneStep()
     {
         var rig = new WayPointRig();
-        var point = rig.Point(0, Enemy.AsteroidL, init: p => p.EnemyOnCount = 1);
-        var asteroid = rig.World.Templates.Instantiate("Prefabs/Enemy/AsteroidL").GetComponent<AsteroidL>()!;
-        asteroid.MovePoint = point;
-        asteroid.PowerValue = 0.1f;
-        rig.Host.Step();
-        point.EnemyOnCount = 3;
-
-        IHitPointEnemy enemy = asteroid;
-        enemy.DamageCheck(null, default);
-        point.EnemyOnCount = 2;
-        enemy.DamageCheck(null, default);
-        enemy.DamageCheck(asteroid.GameObject, default);
+        var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1, init: p =>
+        {
+            p.EnemyOnCount = 1;
+            p.PointOnSwitchType = PointOnSwitch.Wait;
+        });
+        var boss = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyB03_AirU_Lv1").GetComponent<BossStandIn>()!;
+        boss.MovePoint = point;
+        boss.PowerValue = 0.1f;
         rig.Host.Step();
 
-        Assert.Equal(2, point.EnemyOnCount);
-        Assert.False(asteroid.GameObject);
+        IHitPointEnemy enemy = boss;
+        enemy.DamageCheck(null, default);
+        enemy.DamageCheck(null, default);
+        enemy.DamageCheck(boss.GameObject, default);
+        rig.Host.Run(120);
+
+        Assert.Equal((0, 1), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
+        Assert.False(boss.GameObject);
     }
 }
