@@ -18,13 +18,14 @@ public class GameWindowTests
             wait Canvas/UiGame/ButtonPause
             steps 600
             shot {Shot("hud")}
-            steps 3000
+            steps 4800
             wait Canvas/DialogResult(Clone)
             steps 420
             shot {Shot("result")}
             """);
 
-        var r = DesktopProcess.Run(["--layout", "StageFixture00", "--autopilot", "--script", script], timeoutSeconds: 240);
+        // The stage takes some 7,000 steps; a wait gives up after 30 s of game time, so most of them pass first.
+        var r = DesktopProcess.Run(["--layout", "StageFixture00", "--autopilot", "--script", script], timeoutSeconds: 300);
 
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Errors}");
         ImageResult Read(string name) => ImageResult.FromMemory(File.ReadAllBytes(Shot(name)), ColorComponents.RedGreenBlueAlpha);

@@ -3,7 +3,9 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Game.Enemies.Bosses;
+using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
+using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
 using Velmora.Game.Player;
 using static Velmora.Game.Stage.MovePoint;
 
