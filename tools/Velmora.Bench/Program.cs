@@ -70,6 +70,9 @@ static void MeasureChurn(float seconds)
     int over = 0, overWithCollection = 0;
     double slowestAt = 0.0, slowestBesideAt = 0.0;
     var peakObjects = (shots: 0, bullets: 0, fighters: 0);
+    // The longest collection, with its generation and what it kept, to tell a pause from a slow step.
+    var longestPause = (ms: 0.0, generation: 0, promotedKb: 0L);
+    var lastGc = GC.GetGCMemoryInfo(GCKind.Any).Index;
     contacts.Reset();
     var start = Stopwatch.GetTimestamp();
     for (var i = 0; i < steps; i++)
@@ -83,6 +86,13 @@ static void MeasureChurn(float seconds)
         {
             over++;
             if (GC.CollectionCount(0) != g0) overWithCollection++;
+        }
+        if (GC.CollectionCount(0) != g0)
+        {
+            var info = GC.GetGCMemoryInfo(GCKind.Any);
+            if (info.Index != lastGc && info.PauseDurations[0].TotalMilliseconds > longestPause.ms)
+                longestPause = (info.PauseDurations[0].TotalMilliseconds, info.Generation, info.PromotedBytes / 1024);
+            lastGc = info.Index;
         }
         var beside = took - (contacts.Total - c0);
         if (beside > slowestBeside)
@@ -113,7 +123,7 @@ static void MeasureChurn(float seconds)
     Console.WriteLine($"  the contact pass: {Ms(contacts.Total) / steps:F3} ms a step on average, {Ms(contacts.Slowest):F2} ms at most");
     Console.WriteLine($"  the rest of the step: {steps / (elapsed.TotalSeconds - Ms(contacts.Total) / 1000.0):F0} steps per second, {Ms(slowestBeside):F2} ms at most (at {slowestBesideAt:F2} s), {Ms(slowestTree):F2} ms at most in a step that destroyed the 5,000-object tree");
     Console.WriteLine($"  bytes allocated per step: {(double)allocated / steps:F0}");
-    Console.WriteLine($"  collections: gen 0 {GC.CollectionCount(0) - gcBefore[0]}, gen 1 {GC.CollectionCount(1) - gcBefore[1]}, gen 2 {GC.CollectionCount(2) - gcBefore[2]}; paused {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms in all");
+    Console.WriteLine($"  collections: gen 0 {GC.CollectionCount(0) - gcBefore[0]}, gen 1 {GC.CollectionCount(1) - gcBefore[1]}, gen 2 {GC.CollectionCount(2) - gcBefore[2]}; paused {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms in all, longest {longestPause.ms:F2} ms (gen {longestPause.generation}, {longestPause.promotedKb} KB kept)");
 }
 
 static World Build(bool full)
