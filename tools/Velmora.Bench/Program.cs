@@ -55,9 +55,19 @@ static void MeasureChurn(float seconds)
     world.RemoveSystem(world.Contacts);
     world.AddSystem(FramePhase.Contacts, contacts);
     var director = world.Find("GameController")!.GetComponent<ChurnDirector>()!;
-    // One whole scenery cycle first, so every path has run once.
-    var warm = (int)MathF.Round(ChurnStage.SceneryCycleSeconds / world.Time.FixedStep) + 30;
-    for (var i = 0; i < warm; i++) world.Step();
+    // Whole scenery cycles first, so every path has run and the runtime has finished compiling the hot ones
+    // afresh with full optimisation (it does that in the background over the first seconds of a run): a stage
+    // is played for minutes, and the measure is of how it plays once settled. At least one cycle and two seconds.
+    var cycle = (int)MathF.Round(ChurnStage.SceneryCycleSeconds / world.Time.FixedStep);
+    var warmStart = Stopwatch.GetTimestamp();
+    var warmCycles = 0;
+    do
+    {
+        for (var i = 0; i < cycle; i++) world.Step();
+        warmCycles++;
+    }
+    while (Stopwatch.GetElapsedTime(warmStart).TotalSeconds < 2.0 && warmCycles < 20);
+    for (var i = 0; i < 30; i++) world.Step();
     // Start from a settled heap, as play starts after a stage has loaded.
     GC.Collect();
     GC.WaitForPendingFinalizers();
@@ -116,7 +126,7 @@ static void MeasureChurn(float seconds)
     }
     var elapsed = Stopwatch.GetElapsedTime(start);
     var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"churn: a stage's load for {seconds:F0} s of game time ({steps} steps)");
+    Console.WriteLine($"churn: a stage's load for {seconds:F0} s of game time ({steps} steps), after {warmCycles} cycles of warming up");
     Console.WriteLine($"  alive at most: {peakObjects.fighters} fighters, {peakObjects.bullets} bullets, {peakObjects.shots} shots; colliders now {world.Contacts.Count}; scenery trees destroyed {director.SceneryDestroyed}");
     Console.WriteLine($"  steps per second: {steps / elapsed.TotalSeconds:F0}");
     Console.WriteLine($"  slowest step: {Ms(slowest):F2} ms (at {slowestAt:F2} s); steps over 4 ms: {over}, {overWithCollection} of them with a collection in them");
