@@ -16,10 +16,15 @@ using Velmora.Game.Stage.Autopilot;
 // Without --data-dir the play keeps its store in a fresh folder that goes at the end. Prints "cleared at step N" or
 // "not cleared", the grades, the bonus, the stage's counts and the exceptions; exits 0 on a clear, 1 otherwise,
 // 2 for a bad command line.
-const string Usage = "usage: Velmora.Autopilot --stage N | --layout NAME [--data-dir DIR] [--continue yes|no]";
+// Or plays the tutorial of kind N (0 first play, 1 replay, 2 swipe speed only), pressing "again" once with --again:
+//   dotnet run -c Release --project tools/Velmora.Autopilot -- --tutorial N [--again] [--data-dir DIR]
+// It prints each window with its opening time ("window 02 at 6.82 s"), the presses, and the scene the tutorial ends
+// in ("ends in Game"); exits 0 when it ended without an exception, 1 otherwise.
+const string Usage = "usage: Velmora.Autopilot --stage N | --layout NAME | --tutorial N [--again] [--data-dir DIR] [--continue yes|no]";
 
-int? stage = null;
+int? stage = null, tutorial = null;
 string? layout = null, dataDir = null;
+var again = false;
 var settings = new AutopilotSettings();
 for (var i = 0; i < args.Length; i++)
 {
@@ -29,7 +34,12 @@ for (var i = 0; i < args.Length; i++)
         Console.WriteLine(Usage);
         return 0;
     }
-    if (flag is not ("--stage" or "--layout" or "--data-dir" or "--continue")) return Fail($"unknown option '{flag}'");
+    if (flag is "--again")
+    {
+        again = true;
+        continue;
+    }
+    if (flag is not ("--stage" or "--layout" or "--tutorial" or "--data-dir" or "--continue")) return Fail($"unknown option '{flag}'");
     if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return Fail($"{flag} needs a value");
     var value = args[++i];
     switch (flag)
@@ -37,6 +47,10 @@ for (var i = 0; i < args.Length; i++)
         case "--stage":
             if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return Fail($"--stage takes a whole number, not '{value}'");
             stage = n;
+            break;
+        case "--tutorial":
+            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var kind) || kind > 2) return Fail($"--tutorial takes 0, 1 or 2, not '{value}'");
+            tutorial = kind;
             break;
         case "--layout":
             layout = value;
@@ -50,7 +64,8 @@ for (var i = 0; i < args.Length; i++)
             break;
     }
 }
-if ((stage is null) == (layout is null)) return Fail("give one of --stage and --layout");
+if (new object?[] { stage, layout, tutorial }.Count(o => o is not null) != 1) return Fail("give one of --stage, --layout and --tutorial");
+if (again && tutorial is null) return Fail("--again is for the tutorial");
 
 var scratch = dataDir is null ? Directory.CreateTempSubdirectory("velmora-autopilot-").FullName : null;
 try
@@ -90,6 +105,7 @@ int Play(SqlitePrefs prefs, DataFolder folder)
         TransferBaseAddress = platformSettings.TransferBaseAddress,
         Files = new DataFiles(folder),
     }, platform);
+    if (tutorial is { } type) return Tutorial(world, type);
     var play = layout is not null ? StagePlayScene.ForLayout(world, layout) : StagePlayScene.ForStage(world, stage!.Value);
     if (play is null)
         return Fail((layout is not null ? $"no stage layout named '{layout}'" : $"no stage {stage} ('{StageKind.TemplateName(stage!.Value)}')")
@@ -106,6 +122,17 @@ int Play(SqlitePrefs prefs, DataFolder folder)
     Console.WriteLine($"game overs {log.GameOvers}, continues {log.Continues}, steps {log.Steps}");
     Console.WriteLine($"exceptions {world.ExceptionCount}");
     return log.ClearedAtStep is not null && world.ExceptionCount == 0 ? 0 : 1;
+}
+
+int Tutorial(World world, int type)
+{
+    var run = new TutorialRun(world, type, new TutorialPilotSettings { Again = again });
+    var ended = run.Fly();
+    foreach (var e in run.Log.Events)
+        Console.WriteLine(e.What.StartsWith("ends in ", StringComparison.Ordinal) ? e.What : e.ToString());
+    if (!ended) Console.WriteLine($"not ended: still in the tutorial after {TutorialRun.DefaultMaxSteps} steps");
+    Console.WriteLine($"exceptions {world.ExceptionCount}");
+    return ended && world.ExceptionCount == 0 ? 0 : 1;
 }
 
 static string Shown(string rank) => rank.Length == 0 ? "-" : rank;
