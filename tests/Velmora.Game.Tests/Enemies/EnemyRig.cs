@@ -23,6 +23,7 @@ internal sealed class EnemyRig
         World.ExceptionMode = ExceptionMode.LogAndContinue;
         World.Log = Log.Add;
         World.SetService<IAudioBackend>(Audio);
+        GameContacts.Declare(World);
         PlayerTemplates.Register(World);
         EnemyTemplates.Register(World);
         using (World.BeginBuild())
