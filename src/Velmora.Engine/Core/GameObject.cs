@@ -57,7 +57,19 @@ public sealed class GameObject
             World.Names.Add(this);
         }
     }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            TellTransformWatchers();
+        }
+    }
+
+    private string tag = "Untagged";
+
     public int Layer
     {
         get => layer;
@@ -71,16 +83,44 @@ public sealed class GameObject
 
     private int layer;
 
-    /// <summary>How many components of this object want to hear of moves (<see cref="ITransformWatcher"/>).</summary>
-    internal int TransformWatchers;
+    // The components that hear of moves, tag and layer changes (ITransformWatcher): rarely more than two (a renderer
+    // and a collider), kept in fields so telling them is a call each rather than a scan of the components.
+    private ITransformWatcher? watcher;
+    private ITransformWatcher? secondWatcher;
+    private List<ITransformWatcher>? moreWatchers;
+
+    internal void Watch(ITransformWatcher w)
+    {
+        if (watcher is null) watcher = w;
+        else if (secondWatcher is null) secondWatcher = w;
+        else (moreWatchers ??= []).Add(w);
+    }
+
+    internal void Unwatch(ITransformWatcher w)
+    {
+        if (ReferenceEquals(watcher, w)) watcher = secondWatcher;
+        else if (!ReferenceEquals(secondWatcher, w))
+        {
+            moreWatchers?.Remove(w);
+            return;
+        }
+        // The second moves up when the first goes; the last of the rest fills the second's place.
+        secondWatcher = null;
+        if (moreWatchers is not { Count: > 0 } more) return;
+        secondWatcher = more[^1];
+        more.RemoveAt(more.Count - 1);
+    }
 
     internal void TellTransformWatchers()
     {
-        if (TransformWatchers == 0) return;
-        var list = components!;
-        for (var i = 0; i < list.Count; i++)
-            if (list[i] is ITransformWatcher w && !list[i].IsDestroyed) w.TransformChanged();
+        if (watcher is null) return;
+        watcher.TransformChanged();
+        if (secondWatcher is null) return;
+        secondWatcher.TransformChanged();
+        if (moreWatchers is not { } more) return;
+        for (var i = 0; i < more.Count; i++) more[i].TransformChanged();
     }
+
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => children ?? NoChildren;

@@ -126,7 +126,7 @@ public abstract class Renderer : Component, ITransformWatcher
     {
         scene = RenderScene.Of(World);
         scene.Add(this);
-        GameObject.TransformWatchers++;
+        GameObject.Watch(this);
     }
 
     protected internal override void OnEnable() => NoteChanged();
@@ -135,7 +135,7 @@ public abstract class Renderer : Component, ITransformWatcher
 
     protected internal override void OnDestroy()
     {
-        GameObject.TransformWatchers--;
+        GameObject.Unwatch(this);
         scene?.Remove(this);
     }
 }
