@@ -31,7 +31,7 @@ internal sealed class ScreenRig : IDisposable
         settings = (settings ?? new PlatformSettings { AdMob = NoVideo, AppLovin = NoVideo, VidoraAds = NoVideo }) with { ReachabilityOverride = reach };
         Launcher = launcher ?? new RecordingProcessLauncher();
         Game = new GameFixture(lang, files: new Engine.IO.DataFiles(scratch.Folder), prefs: prefs,
-            platform: world => PlatformServices.Install(world, settings, scratch.Folder, new LinkOpener(Launcher),
+            platform: world => PlatformServices.Install(world, settings, scratch.Folder, new LinkOpener(new Observed(Launcher, () => LinkOpening?.Invoke())),
                 new Reachability(() => true), new Engine.Timing.ManualClock(new DateTime(2026, 12, 26, 10, 0, 0))));
         World.Log = Log.Add;
         World.SetService<IAudioBackend>(Audio);
@@ -43,6 +43,9 @@ internal sealed class ScreenRig : IDisposable
     public GameFixture Game { get; }
     /// <summary>What the outside pages would have started.</summary>
     public RecordingProcessLauncher Launcher { get; }
+
+    /// <summary>Called as a link opens, so a test can see what was stored by then.</summary>
+    public Action? LinkOpening { get; set; }
     public PlatformServices Platform => World.GetService<PlatformServices>();
     public World World => Game.World;
     public ScriptedInput Input { get; }
@@ -110,5 +113,14 @@ internal sealed class ScreenRig : IDisposable
         Params.Reset();
         Localize.Reset();
         scratch.Dispose();
+    }
+
+    private sealed class Observed(RecordingProcessLauncher recorder, Action opening) : IProcessLauncher
+    {
+        public void Start(System.Diagnostics.ProcessStartInfo startInfo)
+        {
+            opening();
+            recorder.Start(startInfo);
+        }
     }
 }

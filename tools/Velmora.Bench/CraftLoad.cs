@@ -43,6 +43,7 @@ internal static class CraftLoad
         var hits = Params.ResultHomingHitCount;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var threadCpu = ThreadClock.Seconds();
         var gcs = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var paused = GC.GetTotalPauseDuration();
         var slowest = 0.0;
@@ -61,6 +62,7 @@ internal static class CraftLoad
         total.Stop();
         chunks.Sort();
         var cpuPerStep = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds * 1000.0 / steps;
+        var threadPerStep = (ThreadClock.Seconds() - threadCpu) * 1e6 / steps;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var crowd = world.Find("Crowd")!.GetComponent<Crowd>()!;
         Console.WriteLine($"craft: fixture course, {StandIns} stand-ins, vulcan held, homing at every lock, {steps} steps");
@@ -70,7 +72,7 @@ internal static class CraftLoad
         // On a shared machine others' work slows some stretches of the run; the median and best of 500-step stretches
         // show the simulation's own pace.
         Console.WriteLine($"  steps per second over 500-step stretches: median {chunks[chunks.Count / 2]:F0}, best {chunks[^1]:F0}");
-        Console.WriteLine($"  processor time per step (all threads): {cpuPerStep:F0} µs");
+        Console.WriteLine($"  processor time per step: {threadPerStep:F0} µs on the stepping thread ({(threadPerStep > 0 ? 1e6 / threadPerStep : 0):F0} steps per second of its own time), {cpuPerStep:F0} µs on all");
         Console.WriteLine($"  bytes allocated per step: {(double)allocated / steps:F2}; collections {GC.CollectionCount(0) - gcs.Item1}/{GC.CollectionCount(1) - gcs.Item2}/{GC.CollectionCount(2) - gcs.Item3} (gen 0/1/2), paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms");
         return 0;
     }
@@ -116,5 +118,27 @@ internal static class CraftLoad
             alive.Add(o);
             Made++;
         }
+    }
+}
+
+/// <summary>The processor time the calling thread has used, where the system tells it (Linux); 0 elsewhere.</summary>
+internal static class ThreadClock
+{
+    private const int ThreadCpuTime = 3;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    public static double Seconds()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        return ClockGetTime(ThreadCpuTime, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : 0;
     }
 }

@@ -64,7 +64,7 @@ internal static class StageFlightBench
             Web = web,
             Environment = name => name == "LANG" ? "en_US.UTF-8" : null,
         });
-        var flight = new StageFlight(world, layout);
+        var flight = new StageFlight(world, layout) { KeepShield = true };
         var before = GC.GetAllocatedBytesForCurrentThread();
         clock.Start();
         var warped = flight.FlyToTheWarp(MaxSteps);

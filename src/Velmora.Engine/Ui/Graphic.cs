@@ -35,5 +35,9 @@ public abstract class Graphic : Component
         return c with { A = c.A * node.Alpha };
     }
 
+    /// <summary>Everything it draws lies inside its own rectangle, so a mask that leaves the rectangle out leaves
+    /// nothing of it to draw.</summary>
+    protected internal virtual bool PaintsWithinRect => true;
+
     protected internal abstract void Paint(IUiPainter painter, in UiNode node);
 }

@@ -95,6 +95,10 @@ public sealed class Text : Graphic
         return layout;
     }
 
+    // Wrapped and cut to its height it stays inside; overflowing lines may reach past it.
+    protected internal override bool PaintsWithinRect =>
+        HorizontalOverflow == HorizontalWrapMode.Wrap && VerticalOverflow == VerticalWrapMode.Truncate;
+
     protected internal override void Paint(IUiPainter painter, in UiNode node)
     {
         var color = DrawColor(node);

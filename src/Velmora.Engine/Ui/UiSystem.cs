@@ -386,6 +386,8 @@ public sealed class UiSystem
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+                // A long list in a scroll view draws only what its mask shows.
+                if (node.Clipped && g.PaintsWithinRect && OutsideClip(node)) continue;
                 if (node.Clipped != Clipped || (node.Clipped && node.Clip != clip))
                 {
                     Clipped = node.Clipped;
@@ -394,6 +396,15 @@ public sealed class UiSystem
                 }
                 g.Paint(Painter!, node);
             }
+        }
+
+        private static bool OutsideClip(in UiNode node)
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            RectTransform.Corners(node.Rect, node.ToScreen, c);
+            var b = Rect.Bounds(c);
+            var k = node.Clip;
+            return b.XMax < k.XMin || b.XMin > k.XMax || b.YMax < k.YMin || b.YMin > k.YMax;
         }
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Game.Enemies.Bosses;
+using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
+using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
 
 namespace Velmora.Game.Stage;
 
@@ -90,8 +93,8 @@ public sealed partial class MovePoint
         if (Create<EnemyT02>(TemplatesOf(kind)[0]) is { } made)
         {
             made.Enemy.MovePoint = this;
-            var target = made.Made.FindChild(Enemies.StandIns.EnemyT02.ChaseChildName);
-            if (target is null) ReportRelease($"the template has no child \"{Enemies.StandIns.EnemyT02.ChaseChildName}\"; the craft chases the whole boss");
+            var target = made.Made.FindChild(EnemyT02.ChaseChildName);
+            if (target is null) ReportRelease($"the template has no child \"{EnemyT02.ChaseChildName}\"; the craft chases the whole boss");
             Chase(target ?? made.Made, 1f);
             EnemyOnCount += 1;
         }

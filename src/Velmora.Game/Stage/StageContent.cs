@@ -19,6 +19,7 @@ public static class StageContent
     {
         // Stand-ins first: an enemy's own templates, registered after them at the same paths, take their place.
         StandInTemplates.Register(world);
+        Enemies.EnemyTemplates.Register(world);
     }
 
     /// <summary>Registers the enemies and the layouts (the shipped ones unless others are given) and returns the

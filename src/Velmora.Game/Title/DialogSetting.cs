@@ -15,9 +15,9 @@ public sealed class DialogSetting : StandardDialog
 {
     public const string TemplatePath = "Prefabs/Ui/DialogSetting";
     public const string InstanceName = "DialogSetting(Clone)";
-    public const string MigratePath = "Prefabs/Ui/DialogMigrate";
-    public const string MigrateFinishPath = "Prefabs/Ui/DialogMigrateFinish";
-    public const string RestorePath = "Prefabs/Ui/DialogRestore";
+    public const string MigratePath = DialogMigrate.Path;
+    public const string MigrateFinishPath = DialogMigrateFinish.Path;
+    public const string RestorePath = DialogRestore.Path;
     public const string ToggleBgmPath = "Line/ToggleBgm";
     public const string ToggleSePath = "Line/ToggleSe";
 

@@ -10,9 +10,9 @@ using Velmora.Game.Ui.Common;
 namespace Velmora.Game.Title;
 
 /// <summary>
-/// A developer scene ("--scene transfer-test") for the data transfer before the settings dialog leads to it: a
+/// A developer scene ("--scene transfer-test") for the data transfer without the title around it: a
 /// Migrate button that opens the password dialog, or the upload dialog once an upload is stored, as the settings
-/// dialog will, a Restore button, and a line with the coins, the stages cleared and the stored upload ID.
+/// dialog does, a Restore button, and a line with the coins, the stages cleared and the stored upload ID.
 /// </summary>
 public static class TransferTestScene
 {
@@ -28,7 +28,7 @@ public static class TransferTestScene
         Widgets.Paint(Widgets.Stretch(canvas, "Background").GameObject, Color.White,
             Sprite.Gradient(Color.FromHex("#0B1020"), Color.FromHex("#22305A")), takesClicks: false);
         Widgets.Label(canvas, "Title", "Transfer test", new Vector2(-340f, 320f), new Vector2(560f, 56f), 40f, TextAnchor.MiddleLeft);
-        var status = Widgets.Label(canvas, "Status", "", new Vector2(0f, -250f), new Vector2(1180f, 56f), 30f);
+        var status = Widgets.Label(canvas, "Status", "", new Vector2(0f, -320f), new Vector2(1180f, 56f), 30f);
         var migrate = Widgets.Button(canvas, "ButtonMigrate", "MIGRATE", new Vector2(-170f, 0f), new Vector2(300f, 100f), DialogLayout.OkColor, 36f);
         var restore = Widgets.Button(canvas, "ButtonRestore", "RESTORE", new Vector2(170f, 0f), new Vector2(300f, 100f), DialogLayout.CancelColor, 36f);
         var screen = canvas.AddComponent<TransferTestScreen>(s =>
@@ -45,16 +45,22 @@ public static class TransferTestScene
         public GameObject Canvas = null!;
         public Text Status = null!;
 
+        private (int Coins, int Stages, string Upload)? shown;
+
         public void OnClickMigrate() =>
             Prefab.Open(World, Params.RestoreID.Length == 0 ? DialogMigrate.Path : DialogMigrateFinish.Path, Canvas);
 
         public void OnClickRestore() => Prefab.Open(World, DialogRestore.Path, Canvas);
 
+        // Written only when a value changes, not every frame.
         protected override void Update()
         {
-            var upload = Params.RestoreID.Length == 0 ? "none" : Params.RestoreID;
+            var now = (Params.CoinCount, Params.StageLevelNo, Params.RestoreID);
+            if (shown == now) return;
+            shown = now;
+            var upload = now.RestoreID.Length == 0 ? "none" : now.RestoreID;
             Status.Value = string.Create(CultureInfo.InvariantCulture,
-                $"coins {Params.CoinCount}   stages cleared {Params.StageLevelNo}   upload {upload}");
+                $"coins {now.CoinCount}   stages cleared {now.StageLevelNo}   upload {upload}");
         }
     }
 }

@@ -8,9 +8,9 @@ public sealed class HostOptionsTests
     [Fact]
     public void Every_flag_sets_its_option_in_any_order()
     {
-        var o = HostOptions.Parse(["--scene", "gallery", "--frames", "30", "--data-dir", "/tmp/d", "--screenshot", "/tmp/s.png", "--script", "a.txt"]);
+        var o = HostOptions.Parse(["--scene", "gallery", "--frames", "30", "--data-dir", "/tmp/d", "--screenshot", "/tmp/s.png", "--script", "a.txt", "--fast-forward", "12.5"]);
 
-        Assert.Equal(new HostOptions { Scene = "gallery", Frames = 30, DataDir = "/tmp/d", ScreenshotPath = "/tmp/s.png", Script = "a.txt" }, o);
+        Assert.Equal(new HostOptions { Scene = "gallery", Frames = 30, DataDir = "/tmp/d", ScreenshotPath = "/tmp/s.png", Script = "a.txt", FastForwardSeconds = 12.5f }, o);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
         Assert.True(HostOptions.Parse(["--help"]).Help);
     }
@@ -26,6 +26,9 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--frames", "-3" }, "--frames takes a whole number of at least 1, not '-3'")]
     [InlineData(new[] { "--frames", "1e3" }, "--frames takes a whole number")]
     [InlineData(new[] { "--frames", "99999999999" }, "--frames takes a whole number")]
+    [InlineData(new[] { "--fast-forward", "-1" }, "--fast-forward takes a number of seconds from 0 to 3600, not '-1'")]
+    [InlineData(new[] { "--fast-forward", "NaN" }, "--fast-forward takes a number of seconds")]
+    [InlineData(new[] { "--fast-forward", "4000" }, "--fast-forward takes a number of seconds")]
     [InlineData(new[] { "--fram", "3" }, "unknown option '--fram'")]
     [InlineData(new[] { "gallery" }, "unknown option 'gallery'")]
     public void A_bad_command_line_names_what_is_wrong(string[] args, string message)

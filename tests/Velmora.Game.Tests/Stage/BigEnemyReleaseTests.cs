@@ -1,4 +1,6 @@
 using Velmora.Engine.Core;
+using Velmora.Game.Enemies.Bosses;
+using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
@@ -148,7 +150,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirU_Lv1", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")(root);
+            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = [3, 0, 1, 2, 4, 5, 6, 7, 8, 9];
         });
         var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1);
@@ -173,7 +175,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirL_Lv2", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")(root);
+            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = loopNo.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         });
         var before = rig.MyChara.EnemyMovePointFrom[0];
@@ -301,7 +303,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void EachRingShipCountsOnItsPointUntilItIsLostSoThePointNeverGoesBelowZeroAndLetsTheCraftGoOnceTheRingIsGone()
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig(enemyScene: true);
         var point = rig.Point(0, Enemy.EnemyF02_BaseM);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep);
@@ -317,9 +319,10 @@ public sealed class BigEnemyReleaseTests
         var counts = new List<int>();
         foreach (var ship in rig.All<EnemyF02>())
         {
-            ship.Kill();
-            ship.Kill();
-            ship.Leave();
+            ship.DamageFlg = 1;
+            rig.Host.Step();
+            ship.DamageFlg = 1;
+            rig.Host.Step();
             counts.Add(point.EnemyOnCount);
         }
         Assert.Equal([2, 1, 0], counts);

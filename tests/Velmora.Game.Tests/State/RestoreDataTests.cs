@@ -88,6 +88,44 @@ public sealed class RestoreDataTests : GameStateTest
         Assert.Equal(("ID1", "mine", "2024/05/16"), (RestoreID, RestorePass, RestoreDate));
     }
 
+    [Fact]
+    public void ARestoreTheStoreCannotTakeLeavesTheStoreAndTheFieldsAsTheyWere()
+    {
+        Play();
+        var payload = GetRestoreData();
+        var store = Snapshot();
+        Init(new FullDisk(Store), Clock);
+        ServerData = Header + FreshPayload();
+
+        Assert.Throws<IOException>(() => SetRestoreData());
+
+        Assert.Equal(store, Snapshot());
+        Assert.Equal(payload, GetRestoreData());
+    }
+
+    /// <summary>A store whose disk fills up halfway through a batch.</summary>
+    private sealed class FullDisk(MemoryPrefs inner) : IPrefs
+    {
+        private int sets;
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => Set(() => inner.SetInt(key, value));
+        public void SetFloat(string key, float value) => Set(() => inner.SetFloat(key, value));
+        public void SetString(string key, string value) => Set(() => inner.SetString(key, value));
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public void Batch(Action writes) => inner.Batch(writes);
+
+        private void Set(Action write)
+        {
+            if (++sets > 300) throw new IOException("the disk is full");
+            write();
+        }
+    }
+
     [Theory]
     // how the file is spoiled, the failure, the payload line it names
     [InlineData("empty", RestoreFailure.TooShort, 0)]

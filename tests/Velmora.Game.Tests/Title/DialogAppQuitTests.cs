@@ -18,16 +18,9 @@ public sealed class DialogAppQuitTests
 {
     private const string Settings = "Canvas/" + DialogSetting.InstanceName;
 
-    /// <summary>A dialog of a later screen that closes on the back key, as every dialog does.</summary>
-    private sealed class ClosingStandIn : StandardDialog
-    {
-        protected override void OnBackKey() => Close();
-    }
-
     private static ScreenRig OpenTitle()
     {
         var rig = new ScreenRig();
-        rig.World.Templates.Register(DialogSetting.RestorePath, root => DialogLayout.Build<ClosingStandIn>(root, DialogLayout.DefaultPanelSize));
         rig.Load(SceneNames.Title);
         return rig;
     }

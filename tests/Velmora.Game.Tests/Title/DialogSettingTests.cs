@@ -187,14 +187,23 @@ public sealed class DialogSettingTests
     public void TheTransferAndLicenceButtonsOpenTheirDialogAboveTheSettings(string restoreId, string button, string opened)
     {
         using var rig = OpenSettings();
-        foreach (var path in new[] { DialogSetting.MigratePath, DialogSetting.MigrateFinishPath, DialogSetting.RestorePath })
-            rig.StandIn(path);
         Params.RestoreID = restoreId;
 
         rig.Click(Dialog + "/Line/" + button);
 
         Assert.Equal([DialogSetting.InstanceName, opened], rig.ChildrenOf("Canvas").Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal)));
         Assert.Equal(["SeClick"], rig.Effects);
+    }
+
+    [Fact]
+    public void TheRestoreButtonOpensTheBuiltRestoreDialogWithoutALogLine()
+    {
+        using var rig = OpenSettings();
+
+        rig.Click(Dialog + "/Line/ButtonRestore");
+
+        Assert.Equal([DialogSetting.InstanceName, "DialogRestore(Clone)"], rig.ChildrenOf("Canvas").Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal)));
+        Assert.DoesNotContain(rig.Log, l => l.Contains(DialogSetting.RestorePath, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -73,6 +73,23 @@ public sealed class PresentResultTests
     }
 
     [Theory]
+    // VidoraAds's show result for the video this dialog began
+    [InlineData(VidoraShowResult.Finished, "paid")]
+    [InlineData(VidoraShowResult.Skipped, "closed")]
+    [InlineData(VidoraShowResult.Failed, "closed")]
+    public void VidoraAdsPaysOnlyAFinishedVideo(VidoraShowResult result, string outcome)
+    {
+        using var rig = OpenShop(VidoraAds, videoSeconds: 600f);
+        var dialog = Watch(rig);
+        Assert.Equal(VidoraAds, rig.Panel!.Title);
+
+        dialog.VidoraAdsCallbak(result);
+        rig.Step();
+
+        Assert.Equal(outcome, Outcome(rig, dialog));
+    }
+
+    [Theory]
     // results no video of this dialog asked for, sent to a dialog of each present before any action
     [InlineData(Params.PresentType.Ad, "AdMob")]
     [InlineData(Params.PresentType.Ad, "AppLovin")]

@@ -1,3 +1,4 @@
+using Velmora.Game.Platform;
 using Velmora.Game.State;
 using Velmora.Game.Tests.State;
 using Velmora.Game.Title;
@@ -97,7 +98,7 @@ public sealed class PresentVideoTests
         if (ending == "closed")
         {
             rig.Seconds(0.3f);
-            rig.Panel!.Close();
+            rig.Screen.Click(RewardedVideoNetwork.PanelObjectName + "/" + PlatformPanelWidgets.ButtonClosePath);
             rig.Step(3);
         }
         else
@@ -116,8 +117,58 @@ public sealed class PresentVideoTests
         rig.Settle();
 
         Assert.Empty(rig.Clones("Canvas2"));
+        // The button's and Watch's clicks; a network's answer closes silently, the reward sounds and so does its OK
+        // (the coin display's ticks as it counts up aside).
+        Assert.Equal(pays ? ["SeClick", "SeClick", "SeFlash", "SeYes"] : ["SeClick", "SeClick"], rig.Screen.Effects.Where(e => e != "SeCoin"));
         Assert.Equal(offeredAgain, rig.Clones("Canvas").Contains(UiTitleButtonPresentMovie.ShopInstanceName));
         Assert.Equal(pays ? 325 : 0, rig.StoredInt("CoinCount"));
+    }
+
+    /// <summary>One video from the shop's button to the end of its reward dialog; the network that played it.</summary>
+    private static string TakeVideo(PresentRig rig)
+    {
+        StartVideo(rig);
+        var network = rig.Panel!.Title;
+        rig.WatchToEnd();
+        rig.Seconds(0.6f);
+        rig.Screen.Click(Reward + "/Line/ButtonOk");
+        rig.Settle();
+        return network;
+    }
+
+    [Fact]
+    public void TheHourlyCapHoldsTheOfferUntilTheNextClockHour()
+    {
+        using var rig = OpenShop(AdMob, hourCap: 1);
+        rig.Screen.Game.Clock.Now = new DateTime(2026, 12, 26, 10, 59, 0);
+        TakeVideo(rig);
+        Assert.DoesNotContain(UiTitleButtonPresentMovie.ShopInstanceName, rig.Clones("Canvas"));
+
+        rig.Load(SceneNames.Shop);
+        Assert.DoesNotContain(UiTitleButtonPresentMovie.ShopInstanceName, rig.Clones("Canvas"));
+        rig.Screen.Game.Clock.Now = new DateTime(2026, 12, 26, 11, 0, 0);
+        rig.Load(SceneNames.Shop);
+
+        Assert.Contains(UiTitleButtonPresentMovie.ShopInstanceName, rig.Clones("Canvas"));
+        Assert.Equal(0, rig.StoredInt("AdHourCount"));
+    }
+
+    [Fact]
+    public void ANetworkAtItsDailyCapGivesWayToTheNextUntilTheDayChanges()
+    {
+        using var rig = OpenShop(AdMob + "," + AppLovin + "," + VidoraAds, order: 0, adMobCap: 1, appLovinCap: 1, vidoraCap: 2);
+
+        Assert.Equal(AdMob, TakeVideo(rig));
+        rig.PreloadAppLovin();
+        Assert.Equal(AppLovin, TakeVideo(rig));
+        Assert.Equal(VidoraAds, TakeVideo(rig));
+        Assert.Equal([1, 1, 1], DailyCounts(rig));
+
+        rig.Screen.Game.Clock.Now = new DateTime(2026, 12, 27, 9, 0, 0);
+        rig.PreloadAppLovin();
+        rig.Load(SceneNames.Shop);
+        Assert.Equal(AdMob, TakeVideo(rig));
+        Assert.Equal([1, 0, 0], DailyCounts(rig));
     }
 
     [Fact]

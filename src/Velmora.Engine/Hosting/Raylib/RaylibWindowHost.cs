@@ -59,6 +59,8 @@ public sealed class RaylibWindowHost : IDisposable
 
     public void Run()
     {
+        FastForward();
+        // Started after the fast-forward, so its time is not caught up on.
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var accumulator = 0.0;
@@ -95,6 +97,17 @@ public sealed class RaylibWindowHost : IDisposable
             RL.EndDrawing();
             FramesDrawn++;
             if (lastFrame) break;
+        }
+    }
+
+    /// <summary>The steps of the fast-forward, undrawn, at the fixed step whatever the time scale does meanwhile.</summary>
+    private void FastForward()
+    {
+        var steps = (int)Math.Ceiling(options.FastForwardSeconds / World.Time.FixedStep - 1e-6);
+        for (var i = 0; i < steps && !quitRequested; i++)
+        {
+            Guarded(startFrame);
+            World.Step();
         }
     }
 

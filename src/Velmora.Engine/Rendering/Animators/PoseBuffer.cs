@@ -10,8 +10,12 @@ namespace Velmora.Engine.Rendering.Animators;
 internal sealed class PoseBuffer
 {
     private readonly GameObject root;
-    private readonly Dictionary<(string Path, AnimatedProperty Property), (Transform? Target, Vector4 RestValue)> bindings = [];
-    private readonly Dictionary<(string, AnimatedProperty), Vector4> values = [];
+    // One slot per animated (path, property), found by name once; each curve remembers its slot, so a frame's
+    // blending looks nothing up by name.
+    private readonly Dictionary<(string Path, AnimatedProperty Property), int> slotsByKey = [];
+    private readonly Dictionary<TransformCurve, int> slotsByCurve = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Transform? Target, AnimatedProperty Property, Vector4 RestValue)> slots = [];
+    private Vector4[] values = new Vector4[16];
 
     public PoseBuffer(GameObject root) => this.root = root;
 
@@ -22,8 +26,7 @@ internal sealed class PoseBuffer
     /// <summary>Starts a frame's pose from the rest values of everything any clip has touched.</summary>
     public void Begin()
     {
-        values.Clear();
-        foreach (var (key, binding) in bindings) values[key] = binding.RestValue;
+        for (var i = 0; i < slots.Count; i++) values[i] = slots[i].RestValue;
     }
 
     /// <summary>Blends a clip sampled at <paramref name="time"/> over the pose with <paramref name="weight"/> 0..1.</summary>
@@ -34,11 +37,10 @@ internal sealed class PoseBuffer
         for (var i = 0; i < curves.Count; i++)
         {
             var curve = curves[i];
-            var key = (curve.Path, curve.Property);
-            Bind(key);
+            var slot = Slot(curve);
             var v = curve.Evaluate(time);
-            var current = values[key];
-            values[key] = weight >= 1f ? v
+            var current = values[slot];
+            values[slot] = weight >= 1f ? v
                 : curve.Property == AnimatedProperty.LocalRotation ? ToVector(Quaternion.Slerp(ToQuaternion(current), ToQuaternion(v), weight))
                 : Vector4.Lerp(current, v, weight);
         }
@@ -46,10 +48,12 @@ internal sealed class PoseBuffer
 
     public void Apply()
     {
-        foreach (var (key, v) in values)
+        for (var i = 0; i < slots.Count; i++)
         {
-            if (bindings[key].Target is not { } t || t.GameObject.IsDestroyed) continue;
-            switch (key.Item2)
+            var (t, property, _) = slots[i];
+            if (t is null || t.GameObject.IsDestroyed) continue;
+            var v = values[i];
+            switch (property)
             {
                 case AnimatedProperty.LocalPosition: t.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
                 case AnimatedProperty.LocalRotation: t.LocalRotation = ToQuaternion(v); break;
@@ -58,17 +62,27 @@ internal sealed class PoseBuffer
         }
     }
 
-    private void Bind((string Path, AnimatedProperty Property) key)
+    private int Slot(TransformCurve curve)
     {
-        if (bindings.ContainsKey(key)) return;
-        var target = key.Path.Length == 0 ? root.Transform : root.FindChild(key.Path)?.Transform;
-        var rest = target is null ? Vector4.Zero : key.Property switch
+        if (slotsByCurve.TryGetValue(curve, out var known)) return known;
+        var key = (curve.Path, curve.Property);
+        if (!slotsByKey.TryGetValue(key, out var slot))
         {
-            AnimatedProperty.LocalPosition => new Vector4(target.LocalPosition, 0f),
-            AnimatedProperty.LocalRotation => ToVector(target.LocalRotation),
-            _ => new Vector4(target.LocalScale, 0f),
-        };
-        bindings[key] = (target, rest);
-        values[key] = rest;
+            var target = key.Path.Length == 0 ? root.Transform : root.FindChild(key.Path)?.Transform;
+            var rest = target is null ? Vector4.Zero : key.Property switch
+            {
+                AnimatedProperty.LocalPosition => new Vector4(target.LocalPosition, 0f),
+                AnimatedProperty.LocalRotation => ToVector(target.LocalRotation),
+                _ => new Vector4(target.LocalScale, 0f),
+            };
+            slot = slots.Count;
+            slots.Add((target, key.Property, rest));
+            if (values.Length < slots.Count) Array.Resize(ref values, values.Length * 2);
+            // A slot bound in the middle of a frame starts from rest, as the frame's Begin would have set it.
+            values[slot] = rest;
+            slotsByKey[key] = slot;
+        }
+        slotsByCurve[curve] = slot;
+        return slot;
     }
 }

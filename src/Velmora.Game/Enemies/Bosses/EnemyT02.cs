@@ -89,13 +89,13 @@ public sealed class EnemyT02 : StageBoss, IHitPointEnemy
         if (GameObjectEnemyT02Main is { } main)
         {
             var body = main.Transform;
-            if (Point(PointCount) is { } target && Rotation.LookRotation(target.Transform.Position - body.Position) is { } look)
-                body.Rotation = Rotation.Slerp(body.Rotation, look, dt * AngleSpeed);
-            body.Position += body.Forward * (MoveSpeed * dt);
+            var (position, rotation) = (body.Position, body.Rotation);
+            var target = Point(PointCount)?.Transform.Position;
+            FlyBody(ref position, ref rotation, target, MoveSpeed, AngleSpeed, dt);
+            body.SetPositionAndRotation(position, rotation);
             AngleCircle += CircleSpeed * dt;
             if (GameObjectCircle is { } ring) ring.Transform.LocalEulerAngles = AngleCircle;
-            if (Point(PointCount) is { } reached && Vector3.Distance(reached.Transform.Position, body.Position) < PointReach)
-                PointCount = (PointCount + 1) % PointSlots;
+            if (target is { } t && Reaches(t, body.Position)) PointCount = (PointCount + 1) % PointSlots;
         }
         if (Mode == ModeType.Damage) return;
 
@@ -116,6 +116,17 @@ public sealed class EnemyT02 : StageBoss, IHitPointEnemy
 
         DamageColorTimeCount = DamageColorFlash(DamageColorTimeCount, bodyRenderers);
     }
+
+    /// <summary>One step of the body's flight: it turns the given fraction of the way to look at its point, then flies
+    /// on along its own forward axis. The content checker flies a layout's circuit with the same step.</summary>
+    public static void FlyBody(ref Vector3 position, ref Quaternion rotation, Vector3? target, float moveSpeed, float angleSpeed, float dt)
+    {
+        if (target is { } t && Rotation.LookRotation(t - position) is { } look) rotation = Rotation.Slerp(rotation, look, dt * angleSpeed);
+        position += Vector3.Transform(Vector3.UnitZ, rotation) * (moveSpeed * dt);
+    }
+
+    /// <summary>Whether the body, just moved, is near enough its point to go on to the next.</summary>
+    public static bool Reaches(Vector3 point, Vector3 body) => Vector3.Distance(point, body) < PointReach;
 
     private GameObject? Point(int index) => GameObjectPoint[index] is { } p && p ? p : null;
 

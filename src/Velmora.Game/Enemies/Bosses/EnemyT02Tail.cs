@@ -37,10 +37,24 @@ public sealed class EnemyT02Tail : Component
         for (var i = TrailSlots - 1; i >= 0; i--) Record(t.Position - t.Forward * (i * 4f));
     }
 
+    /// <summary>Lays the vertebrae out behind the leader in an easy S, in their parent's frame, for a body that is
+    /// shown standing (the bestiary) rather than flying.</summary>
+    public void PoseAtRest()
+    {
+        if (Leader is null) return;
+        var start = Leader.Transform.LocalPosition;
+        for (var i = 0; i < Segments.Length; i++)
+        {
+            if (Segments[i] is not { } s) continue;
+            var back = Lead + i * Spacing;
+            s.Transform.LocalPosition = start + new Vector3(MathF.Sin(back / 90f) * 40f, -back * 0.15f, -back);
+            s.Transform.LocalRotation = Quaternion.Identity;
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (Leader is null || !Leader) return;
-        Record(Leader.Transform.Position);
         var visible = Head is null || (!Head.IsDestroyed && Head.Enabled);
         if (visible != shown)
         {
@@ -48,6 +62,9 @@ public sealed class EnemyT02Tail : Component
             foreach (var r in renderers)
                 if (r is not null) r.Enabled = visible;
         }
+        // Only the way it has come: a leader holding still would otherwise pile its body up on itself.
+        if (filled > 0 && Vector3.DistanceSquared(Leader.Transform.Position, trail[newest]) < 0.25f) return;
+        Record(Leader.Transform.Position);
         Place();
     }
 

@@ -47,11 +47,11 @@ public static class EnemyT02Templates
     public const float HeadColliderRadius = 30f;
     public const int Vertebrae = 16;
 
-    /// <summary>Form A circles the boss point of the first Air stage. Forms B to D take their poses from the
-    /// stages that release them; until then they stand at the origin.</summary>
+    /// <summary>Form A is let out at point 18 of the first Air stage, (0, 120, 5940), the craft heading +z. Forms B
+    /// to D take their poses from the stages that release them; until then their way in starts at the origin.</summary>
     public static readonly IReadOnlyList<EnemyT02Form> Forms =
     [
-        new('A', new Vector3(0f, 120f, 12000f), 0f, 380f, 40f),
+        new('A', new Vector3(0f, 120f, 5940f), 0f, 380f, 40f),
         new('B', Vector3.Zero, 0f, 380f, 40f),
         new('C', Vector3.Zero, 0f, 380f, 40f),
         new('D', Vector3.Zero, 0f, 380f, 40f),
@@ -66,13 +66,14 @@ public static class EnemyT02Templates
 
     public static string Name(char form, int level) => $"EnemyT02_{form}_Lv{level}";
 
-    public static void Register(World world)
+    /// <summary>The twelve templates by path.</summary>
+    public static IEnumerable<(string Path, Action<GameObject> Build)> Templates()
     {
         foreach (var form in Forms)
             for (var level = 1; level <= 3; level++)
             {
                 var (f, l) = (form, level);
-                world.Templates.Register(RegularTemplates.Folder + Name(form.Form, level), root => Build(root, f, l));
+                yield return (RegularTemplates.Folder + Name(form.Form, level), root => Build(root, f, l));
             }
     }
 

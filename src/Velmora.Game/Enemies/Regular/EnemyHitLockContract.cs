@@ -36,6 +36,9 @@ public abstract class EnemyHitLockContract : Component
     public Vector2 EnemyScreenPosition2;
     public float EnemyScreenDistance;
 
+    /// <summary>The scene's shared references, once found.</summary>
+    public EnemyScene? Scene { get; private set; }
+
     /// <summary>Set by the enemy's death (or its leaving); nothing reaches a dead enemy any more.</summary>
     protected bool dead;
 
@@ -49,6 +52,7 @@ public abstract class EnemyHitLockContract : Component
             Enabled = false;
             return false;
         }
+        Scene = scene;
         SoundController = scene.SoundController;
         GameObjectCamera = scene.GameObjectCamera;
         Camera = scene.Camera;

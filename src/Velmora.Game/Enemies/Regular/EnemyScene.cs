@@ -1,4 +1,6 @@
+using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Player;
 using Velmora.Game.State;
@@ -12,9 +14,19 @@ namespace Velmora.Game.Enemies.Regular;
 /// </summary>
 public sealed class EnemyScene
 {
+    /// <summary>Where the camera stands and how it projects, with the size of the screen it draws, in pixels.</summary>
+    public readonly record struct CameraView(Camera Camera, Vector3 Position, Quaternion Rotation, float FieldOfView, float Aspect, int Width, int Height)
+    {
+        public Vector3 ToViewport(Vector3 world) => Camera.Orthographic
+            ? Camera.WorldToViewportPoint(world)
+            : ViewportMath.WorldToViewport(world, Position, Rotation, FieldOfView, Aspect);
+    }
+
     public const string CameraName = MyCharaRig.CameraName;
 
     private bool reported;
+    private int viewFrame = -1;
+    private CameraView view;
 
     private EnemyScene() { }
 
@@ -23,6 +35,19 @@ public sealed class EnemyScene
     public Camera Camera { get; private set; } = null!;
     public GameObject GameObjectMyChara { get; private set; } = null!;
     public MyChara MyChara { get; private set; } = null!;
+
+    /// <summary>The camera as this step sees it, taken once a step: every enemy's scan projects through it.</summary>
+    public CameraView View
+    {
+        get
+        {
+            var frame = Camera.World.Time.FrameCount;
+            if (frame == viewFrame) return view;
+            viewFrame = frame;
+            var t = Camera.Transform;
+            return view = new CameraView(Camera, t.Position, t.Rotation, Camera.FieldOfView, Camera.Aspect, Camera.ScreenWidth, Camera.ScreenHeight);
+        }
+    }
 
     private bool Alive => GameObjectMyChara && GameObjectCamera && !SoundController.IsDestroyed && !MyChara.IsDestroyed && !Camera.IsDestroyed;
 

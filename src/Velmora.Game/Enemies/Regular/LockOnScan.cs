@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
-using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Enemies.Regular;
 
@@ -18,16 +17,16 @@ public readonly record struct ScreenSpot(Vector2 Centre, Vector2 Edge, float Rad
 /// </summary>
 public static class LockOnScan
 {
-    /// <summary>The point's place on the screen for a camera drawing into <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public static ScreenSpot Project(Camera camera, Vector3 point, Quaternion pointRotation, float lockOnRadius, int width, int height)
+    /// <summary>The point's place on the screen seen through <paramref name="view"/>.</summary>
+    public static ScreenSpot Project(in EnemyScene.CameraView view, Vector3 point, Quaternion pointRotation, float lockOnRadius)
     {
-        var p = camera.WorldToViewportPoint(point);
+        var p = view.ToViewport(point);
         // The point's up axis once it looks at the camera (forward to the camera, world up kept where it can be).
-        var facing = Rotation.LookRotation(camera.Transform.Position - point) ?? pointRotation;
+        var facing = Rotation.LookRotation(view.Position - point) ?? pointRotation;
         var rim = point + Vector3.Transform(Vector3.UnitY, facing) * lockOnRadius;
-        var p2 = camera.WorldToViewportPoint(rim);
-        var centre = new Vector2(p.X * width, p.Y * height);
-        var edge = new Vector2(p2.X * width, p2.Y * height);
+        var p2 = view.ToViewport(rim);
+        var centre = new Vector2(p.X * view.Width, p.Y * view.Height);
+        var edge = new Vector2(p2.X * view.Width, p2.Y * view.Height);
         return new ScreenSpot(centre, edge, Vector2.Distance(centre, edge), p.Z);
     }
 
@@ -38,17 +37,16 @@ public static class LockOnScan
         && spot.Edge.X >= 0f && spot.Edge.X <= width
         && spot.Edge.Y >= 0f && spot.Edge.Y <= height;
 
-    /// <summary>Projects the point for the camera's current screen and tests it against the craft's sight.</summary>
+    /// <summary>Projects the point for this step's camera and tests it against the craft's sight.</summary>
     public static bool Test(EnemyHitLockContract enemy, GameObject point, float lockOnRadius)
     {
-        var camera = enemy.Camera!;
-        var width = camera.ScreenWidth;
-        var height = camera.ScreenHeight;
-        var spot = Project(camera, point.Transform.Position, point.Transform.Rotation, lockOnRadius, width, height);
+        var view = enemy.Scene!.View;
+        var t = point.Transform;
+        var spot = Project(view, t.Position, t.Rotation, lockOnRadius);
         enemy.EnemyScreenPosition = spot.Centre;
         enemy.EnemyScreenPosition2 = spot.Edge;
         enemy.EnemyScreenDistance = spot.Radius;
         var craft = enemy.MyChara!;
-        return InSight(spot, craft.AimingScreenPosition, craft.AimingScreenDistance, width, height);
+        return InSight(spot, craft.AimingScreenPosition, craft.AimingScreenDistance, view.Width, view.Height);
     }
 }

@@ -58,15 +58,15 @@ public static class RegularTemplates
                     yield return ($"EnemyF03_{area.Area}{row}{n}", true, area, F03Slot(row, n) * area.Spread);
     }
 
-    public static void Register(World world)
+    /// <summary>The path fighters' and the bullets' templates by path.</summary>
+    public static IEnumerable<(string Path, Action<GameObject> Build)> Templates()
     {
-        EnemyEffects.Register(world);
         foreach (var (name, isF03, area, slot) in PathFighters())
-            world.Templates.Register(Folder + name, root => BuildPathFighter(root, isF03, area, slot));
-        world.Templates.Register(EnemyBom00Path, root => Bullet<EnemyBom00>(root, EnemyBullet.ParticleName, new Color(1f, 0.55f, 0.12f), 2.6f, new Color(1f, 0.95f, 0.7f)));
-        world.Templates.Register(EnemyBom01Path, BuildEnemyBom01);
-        world.Templates.Register(EnemyBomFire00Path, root => Flame<EnemyBomFire00>(root, new Color(1f, 0.35f, 0.08f), new Color(1f, 0.8f, 0.3f)));
-        world.Templates.Register(EnemyBomFire01Path, root => Flame<EnemyBomFire01>(root, new Color(0.35f, 0.45f, 1f), new Color(0.85f, 0.9f, 1f)));
+            yield return (Folder + name, root => BuildPathFighter(root, isF03, area, slot));
+        yield return (EnemyBom00Path, root => Bullet<EnemyBom00>(root, EnemyBullet.ParticleName, new Color(1f, 0.55f, 0.12f), 2.6f, new Color(1f, 0.95f, 0.7f)));
+        yield return (EnemyBom01Path, BuildEnemyBom01);
+        yield return (EnemyBomFire00Path, root => Flame<EnemyBomFire00>(root, new Color(1f, 0.35f, 0.08f), new Color(1f, 0.8f, 0.3f)));
+        yield return (EnemyBomFire01Path, root => Flame<EnemyBomFire01>(root, new Color(0.35f, 0.45f, 1f), new Color(0.85f, 0.9f, 1f)));
     }
 
     /// <summary>Root with the component; the rig child, named like the class, carries the ship, the collider and the lock.</summary>

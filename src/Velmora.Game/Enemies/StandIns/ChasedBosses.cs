@@ -33,26 +33,6 @@ public sealed class EnemyT01B1 : ChasedBossStandIn
     protected override bool LockGate => TimeCount > 1f;
 }
 
-/// <summary>Stands in for the bone-plated boss: the boss stands where its template puts it; its child "EnemyT02",
-/// which the craft chases, flies.</summary>
-public sealed class EnemyT02 : ChasedBossStandIn
-{
-    public const string ChaseChildName = "EnemyT02";
-
-    public GameObject? GameObjectHead;
-    public int BoneCount;
-
-    public EnemyT02()
-    {
-        PowerValue = 20f;
-        LockOnRadius = 60f;
-    }
-
-    protected override GameObject Flier => GameObject.FindChild(ChaseChildName) ?? GameObject;
-
-    protected override bool LockGate => BoneCount == 0 && Mode == ModeType.Normal;
-}
-
 /// <summary>Stands in for the first airship boss, made far to the craft's left and turned across its path.</summary>
 public sealed class EnemyS01 : ChasedBossStandIn
 {

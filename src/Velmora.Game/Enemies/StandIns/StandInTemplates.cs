@@ -6,9 +6,9 @@ using Velmora.Game.Stage;
 namespace Velmora.Game.Enemies.StandIns;
 
 /// <summary>
-/// A stand-in template at every path of the enemy template table, and for the walker boss that stages place
-/// themselves, until the enemy's own class and template replace it: an enemy issue registers its templates after
-/// these, at the same paths. Each keeps the tree the player's shots look the component up by (collider names and
+/// A stand-in template at every path of the enemy template table not yet built for real, and for the walker boss
+/// that stages place themselves, until the enemy's own class and template replace it: an enemy's own templates are
+/// registered after these, at the same paths, and its stand-in is dropped from here. Each keeps the tree the player's shots look the component up by (collider names and
 /// depths), its lock points, and what its release expects of it.
 /// </summary>
 public static class StandInTemplates
@@ -18,127 +18,31 @@ public static class StandInTemplates
 
     public static void Register(World world)
     {
-        foreach (var field in EnemyPrefab.FieldNames) world.Templates.Register(EnemyPrefab.DefaultPath(field), BuilderFor(field));
+        foreach (var field in EnemyPrefab.FieldNames)
+            if (BuilderFor(field) is { } build) world.Templates.Register(EnemyPrefab.DefaultPath(field), build);
         foreach (var name in Placed) world.Templates.Register(EnemyPrefab.Folder + name, Walker);
     }
 
-    internal static Action<GameObject> BuilderFor(string field)
+    /// <summary>The stand-in of a field, or null for the enemies that have their own templates.</summary>
+    internal static Action<GameObject>? BuilderFor(string field)
     {
         var template = field[..^"_Prefab".Length];
         return template switch
         {
-            _ when template.StartsWith("EnemyF01_", StringComparison.Ordinal) => root => PathFighter<EnemyF01>(root, "EnemyF01", F01Slot(template[^2..])),
-            _ when template.StartsWith("EnemyF03_", StringComparison.Ordinal) => root => PathFighter<EnemyF03>(root, "EnemyF03", F03Slot(template[^2], template[^1] - '0')),
-            "EnemyF02" => Rammer,
-            "EnemyF05_Air" => TurningFormation,
-            "EnemyF06_Air" => ChasedFormation,
-            _ when template.StartsWith("EnemyB02_", StringComparison.Ordinal) => root => RailCarrier(root, template.Split('_')[1][^1]),
+            _ when template.StartsWith("EnemyF01_", StringComparison.Ordinal) || template.StartsWith("EnemyF03_", StringComparison.Ordinal) => null,
+            _ when template.StartsWith("EnemyT02_", StringComparison.Ordinal) => null,
+            "EnemyF02" or "EnemyF05_Air" or "EnemyF06_Air" => null,
+            _ when template.StartsWith("EnemyB02_", StringComparison.Ordinal) => null,
+            _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) || template is "AsteroidL" or "AsteroidS" => null,
             _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => MidBossCarrier,
-            _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) => root => SmallWalker(root, template[^1]),
             _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => Serpent,
-            _ when template.StartsWith("EnemyT02_", StringComparison.Ordinal) => BonePlated,
             _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) => root => Airship<EnemyS01>(root, "EnemyS01"),
             _ when template.StartsWith("EnemyS02_", StringComparison.Ordinal) => root => Airship<EnemyS02>(root, "EnemyS02"),
             _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => CarrierBoss,
-            "AsteroidL" => LargeAsteroid,
-            "AsteroidS" => SmallAsteroids,
             _ => throw new InvalidOperationException($"no stand-in for {field}"),
         };
     }
 
-    // Slots of the path fighters in the craft's frame: four corners for F01, an upper or lower row of four for F03.
-    private static Vector3 F01Slot(string slot) => new(slot[1] == 'L' ? -14f : 14f, slot[0] == 'U' ? 8f : -8f, 70f);
-
-    private static Vector3 F03Slot(char row, int n) => new(-21f + 14f * (n - 1), row == 'U' ? 11f : -11f, 80f);
-
-    /// <summary>Hit on the child named like its class, which is also its lock point; the component sits on the root.</summary>
-    private static void PathFighter<T>(GameObject root, string colliderName, Vector3 slot) where T : PathFighterStandIn, new()
-    {
-        var hit = StandInModels.HitCollider(root, colliderName, 2.6f);
-        var body = StandInModels.Dart(hit, colliderName + "Mesh", 5f);
-        root.AddComponent<T>(f =>
-        {
-            f.Slot = slot;
-            f.LockPoints = [hit];
-            f.Body = [body];
-        });
-    }
-
-    /// <summary>Component and collider on the root, whose instance name "EnemyF02(Clone)" is the one the shots know.</summary>
-    private static void Rammer(GameObject root)
-    {
-        StandInModels.Tag(root, 2.5f);
-        var body = StandInModels.Dart(root, "EnemyF02Mesh", 4.5f, 0.5f);
-        root.AddComponent<EnemyF02>(f =>
-        {
-            f.LockPoints = [root];
-            f.Body = [body];
-        });
-    }
-
-    /// <summary>Six ships circling 70 ahead of the craft, on which the master rides.</summary>
-    private static void TurningFormation(GameObject root)
-    {
-        var ring = ModelKit.Node(root, EnemyF05Master.RingName, new Vector3(0f, 0f, 70f));
-        for (var i = 0; i < 6; i++)
-        {
-            var a = i * MathF.PI / 3f;
-            FormationShip<EnemyF05>(ring, "EnemyF05", new Vector3(MathF.Cos(a) * 22f, MathF.Sin(a) * 12f, 0f));
-        }
-        root.AddComponent<EnemyF05Master>();
-    }
-
-    private static void ChasedFormation(GameObject root)
-    {
-        for (var i = 0; i < 5; i++)
-        {
-            var a = i * MathF.PI * 2f / 5f;
-            FormationShip<EnemyF06>(root, "EnemyF06", new Vector3(MathF.Cos(a) * 14f, MathF.Sin(a) * 9f, 0f));
-        }
-        root.AddComponent<EnemyF06Master>();
-    }
-
-    private static void FormationShip<T>(GameObject parent, string name, Vector3 at) where T : FormationShipStandIn, new()
-    {
-        var ship = ModelKit.Node(parent, name, at);
-        StandInModels.Tag(ship, 2.5f);
-        var body = StandInModels.Dart(ship, name + "Mesh", 4f, 0.62f);
-        ship.AddComponent<T>(f =>
-        {
-            f.LockPoints = [ship];
-            f.Body = [body];
-        });
-    }
-
-    private static void RailCarrier(GameObject root, char place)
-    {
-        StandInModels.HitCollider(root, "EnemyB02", 9f);
-        var body = StandInModels.Box(root, "EnemyB02Mesh", new Vector3(10f, 5f, 22f), 0.5f);
-        StandInModels.Nose(root, "Prow", 8f, 8f, 0.45f, new Vector3(0f, 0f, 15f));
-        var ud0 = ModelKit.Node(root, "LockOnUD0", new Vector3(0f, 3f, 4f));
-        var ud1 = ModelKit.Node(root, "LockOnUD1", new Vector3(0f, -3f, -4f));
-        root.AddComponent<EnemyB02>(b =>
-        {
-            b.Slot = new Vector3(place switch { 'L' => -40f, 'R' => 40f, _ => 0f }, 12f, 110f);
-            b.LockPoints = [ud0, ud1];
-            b.Body = [body];
-        });
-    }
-
-    private static void SmallWalker(GameObject root, char place)
-    {
-        var hit = StandInModels.HitCollider(root, "EnemyW01", 5f, new Vector3(0f, 4f, 0f));
-        var body = StandInModels.Box(hit, "EnemyW01Mesh", new Vector3(6f, 4f, 7f), 0.5f);
-        for (var i = 0; i < 4; i++)
-            StandInModels.Box(root, "Leg" + i, new Vector3(1f, 4f, 1f), 0.4f, new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 1f, i < 2 ? -2.5f : 2.5f));
-        var lockOn = ModelKit.Node(root, "LockOn", new Vector3(0f, 5f, 0f));
-        root.AddComponent<EnemyW01>(w =>
-        {
-            w.Slot = new Vector3(place switch { 'L' => -30f, 'R' => 30f, _ => 0f }, -14f, 90f);
-            w.LockPoints = [lockOn];
-            w.Body = [body];
-        });
-    }
 
     /// <summary>Four lock points around a boss's body: above, below, left and right.</summary>
     private static GameObject?[] FourPoints(GameObject root, float r) =>
@@ -225,22 +129,6 @@ public static class StandInTemplates
         });
     }
 
-    /// <summary>The boss stands at the origin of its template; its child "EnemyT02" is what flies and is chased, and
-    /// its collider "EnemyT02_00" is three levels below the root.</summary>
-    private static void BonePlated(GameObject root)
-    {
-        var chased = ModelKit.Node(root, EnemyT02.ChaseChildName);
-        var head = ModelKit.Node(chased, "Head");
-        StandInModels.HitCollider(head, "EnemyT02_00", 26f);
-        var skull = StandInModels.Ball(head, "Skull", 44f, 0.62f);
-        StandInModels.Box(head, "Plates", new Vector3(60f, 6f, 30f), 0.48f, new Vector3(0f, 0f, -10f));
-        root.AddComponent<EnemyT02>(t =>
-        {
-            t.GameObjectHead = head;
-            t.LockPoints = [head];
-            t.Body = [skull];
-        });
-    }
 
     /// <summary>An airship: component on the root, collider named like the class two levels below.</summary>
     private static void Airship<T>(GameObject root, string name) where T : ChasedBossStandIn, new()
@@ -256,32 +144,5 @@ public static class StandInTemplates
             a.LockPoints = points;
             a.Body = [hull];
         });
-    }
-
-    /// <summary>Component and collider on the root, whose instance name "AsteroidL(Clone)" the shots know.</summary>
-    private static void LargeAsteroid(GameObject root)
-    {
-        StandInModels.Tag(root, 13f);
-        var rock = StandInModels.Ball(root, "AsteroidLMesh", 26f, 0.45f);
-        root.AddComponent<AsteroidL>(a =>
-        {
-            a.LockPoints = [root];
-            a.Body = [rock];
-        });
-    }
-
-    /// <summary>Rocks ahead of the craft, each hit on its child "AsteroidS2" and striking the craft through it.</summary>
-    private static void SmallAsteroids(GameObject root)
-    {
-        Vector3[] at = [new(-12f, 6f, 160f), new(10f, -4f, 190f), new(-4f, -9f, 220f), new(14f, 8f, 250f)];
-        for (var i = 0; i < at.Length; i++)
-        {
-            var rock = ModelKit.Node(root, "Rock" + i, at[i]);
-            var hit = StandInModels.HitCollider(rock, "AsteroidS2", 3f);
-            hit.AddComponent<RamRelay>();
-            var body = StandInModels.Ball(rock, "AsteroidSMesh", 6f, 0.42f);
-            rock.AddComponent<AsteroidSSub>(a => a.Body = [body]);
-        }
-        root.AddComponent<AsteroidS>();
     }
 }

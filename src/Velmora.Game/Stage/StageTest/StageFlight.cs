@@ -1,6 +1,7 @@
 using System.Reflection;
 using Velmora.Engine.Core;
 using Velmora.Game.Player;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Stage.StageTest;
 
@@ -31,6 +32,10 @@ public sealed class StageFlight
 
     public World World { get; }
     public MyChara Craft { get; }
+
+    /// <summary>The shield is filled again every step, so the enemies' bullets (no one dodges them here) cannot end
+    /// the flight in a game over.</summary>
+    public bool KeepShield { get; init; }
     public int Steps { get; private set; }
 
     /// <summary>The way-points that were current at some step, in the order they became so.</summary>
@@ -41,6 +46,7 @@ public sealed class StageFlight
 
     public void Step()
     {
+        if (KeepShield) Params.ShieldCount = Params.ShieldMax;
         World.Step();
         Steps++;
         if (StageGoneAt is null && World.Find(StagePlayScene.StageName) is null) StageGoneAt = Steps;

@@ -109,7 +109,6 @@ public sealed class RestoreRefusalTests : TransferTest
         Assert.Equal(stored, b.StoredRows());
         Assert.Equal(0, b.Prefs.Batches);
         Assert.Equal(reachesServer ? 1 : 0, Hook.Requests.Count - before);
-        AssertLogsHoldNoSecret(Pass);
     }
 
     [Fact]

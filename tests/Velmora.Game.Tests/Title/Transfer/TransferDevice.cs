@@ -44,7 +44,7 @@ internal sealed class TransferDevice : IDisposable
     public ScriptedInput Input { get; }
     public List<string> Loads { get; } = [];
 
-    /// <summary>The developer scene with the Migrate and Restore buttons, as the settings dialog will offer them.</summary>
+    /// <summary>The developer scene with the Migrate and Restore buttons, as the settings dialog offers them.</summary>
     public void Open()
     {
         World.Scenes.Load(TransferTestScene.Name);

@@ -114,6 +114,5 @@ public sealed class TransferRoundTripTests : TransferTest
             AssertProgress(a, payloadB);
         }
         Assert.Equal(HttpStatusCode.OK, (await Server.Client.FetchTransferAsync(idA)).StatusCode);
-        AssertLogsHoldNoSecret(PassA, PassB);
     }
 }

@@ -23,6 +23,7 @@ public abstract class TransferTest : IAsyncLifetime
     protected const int Opening = 30;
 
     private readonly string root = Directory.CreateTempSubdirectory("velmora-transfer-").FullName;
+    private readonly List<string> typedPasswords = [];
 
     internal ServerHost Server { get; private set; } = null!;
     internal TransferHook Hook { get; private set; } = null!;
@@ -34,8 +35,18 @@ public abstract class TransferTest : IAsyncLifetime
         Hook = await TransferHook.StartAsync(Server.Client.BaseAddress!.ToString());
     }
 
+    /// <summary>Every test here also shows that no line the game or the server logged holds a password typed in
+    /// it, or a transfer file or payload, whose lines end in CR LF.</summary>
     public async Task DisposeAsync()
     {
+        var lines = GameLog.Concat(Server.Logs.Entries.Select(e => e.Text)).ToList();
+        var passwords = typedPasswords.Where(p => p.Trim().Length >= 4).ToList();
+        Assert.NotEmpty(Server.Logs.Entries);
+        foreach (var line in lines)
+        {
+            Assert.DoesNotContain("\r\n", line);
+            foreach (var pass in passwords) Assert.DoesNotContain(pass, line);
+        }
         await Hook.DisposeAsync();
         await Server.DisposeAsync();
         Directory.Delete(root, recursive: true);
@@ -48,27 +59,29 @@ public abstract class TransferTest : IAsyncLifetime
     internal TransferDevice DeviceWithoutServer(string name) => new(Path.Join(root, name), TransferHook.DownAddress(), () => 0, GameLog);
 
     /// <summary>Types the password into the password dialog and presses OK: the upload begins.</summary>
-    internal static void Upload(TransferDevice device, string pass)
+    internal void Upload(TransferDevice device, string pass)
     {
         device.Click(Migrate);
         device.Step(Opening);
+        typedPasswords.Add(pass);
         device.Type(MigrateDialog + "/" + DialogMigrate.InputFieldPath, pass);
         device.Click(MigrateDialog + "/" + DialogMigrate.OkButtonPath);
     }
 
     /// <summary>Opens the restore dialog and types the ID and the password into it.</summary>
-    internal static void TypeRestore(TransferDevice device, string id, string pass)
+    internal void TypeRestore(TransferDevice device, string id, string pass)
     {
         device.Click(RestoreButton);
         device.Step(Opening);
         if (id.Length > 0) device.Type(RestoreDialog + "/" + DialogRestore.InputFieldPath, id);
+        typedPasswords.Add(pass);
         if (pass.Length > 0) device.Type(RestoreDialog + "/" + DialogRestore.InputField2Path, pass);
     }
 
     internal static void PressRestoreOk(TransferDevice device) => device.Click(RestoreDialog + "/" + DialogRestore.OkButtonPath);
 
     /// <summary>An upload of the device's progress as it stands, made the way the upload dialog makes it.</summary>
-    internal static string UploadNow(TransferDevice device, string pass)
+    internal string UploadNow(TransferDevice device, string pass)
     {
         Upload(device, pass);
         device.Step(6);
@@ -76,18 +89,5 @@ public abstract class TransferTest : IAsyncLifetime
         device.Click(FinishDialog + "/" + DialogMigrateFinish.OkButtonPath);
         device.Step(30);
         return Params.RestoreID;
-    }
-
-    /// <summary>No line the game or the server logged holds a password or a transfer file or payload, whose lines
-    /// end in CR LF.</summary>
-    internal void AssertLogsHoldNoSecret(params string[] passwords)
-    {
-        var lines = GameLog.Concat(Server.Logs.Entries.Select(e => e.Text)).ToList();
-        Assert.NotEmpty(Server.Logs.Entries);
-        foreach (var line in lines)
-        {
-            Assert.DoesNotContain("\r\n", line);
-            foreach (var pass in passwords) Assert.DoesNotContain(pass, line);
-        }
     }
 }

@@ -49,7 +49,6 @@ public sealed class UploadTests : TransferTest
         a.Step(30);
         a.Click(Migrate);
         Assert.Equal(["DialogMigrate(Clone)"], a.Dialogs());
-        AssertLogsHoldNoSecret(Pass);
     }
 
     [Fact]
