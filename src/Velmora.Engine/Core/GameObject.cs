@@ -19,7 +19,6 @@ public sealed class GameObject
 
     /// <summary>Where the world's name index holds this object; -1 while it is not held (inactive or gone).</summary>
     internal int NameSlot = -1;
-    internal string? IndexedName;
 
     public GameObject(World world, string name = "GameObject", GameObject? parent = null)
     {
@@ -51,9 +50,14 @@ public sealed class GameObject
         {
             value ??= "";
             if (value == name) return;
-            name = value;
-            if (NameSlot < 0) return;
+            if (NameSlot < 0)
+            {
+                name = value;
+                return;
+            }
+            // Out of the index under the old name, back in under the new.
             World.Names.Remove(this);
+            name = value;
             World.Names.Add(this);
         }
     }
@@ -283,8 +287,8 @@ public sealed class GameObject
         if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"'{parent.Name}' is destroyed");
         if (ReferenceEquals(parent, Parent) && parent is not null)
         {
-            parent.children!.Remove(this);
-            parent.children.Add(this);
+            RemoveFrom(parent.children!, this);
+            parent.children!.Add(this);
             return;
         }
         for (var p = parent; p is not null; p = p.Parent)
@@ -298,7 +302,7 @@ public sealed class GameObject
             rot = Transform.Rotation;
             scale = Transform.LossyScale;
         }
-        if (Parent is { } old) old.children!.Remove(this);
+        if (Parent is { } old) RemoveFrom(old.children!, this);
         else World.RemoveRoot(this);
         Parent = parent;
         if (parent is null) World.AddRoot(this);
@@ -426,8 +430,21 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         World.Names.Remove(this);
-        if (Parent is { } p) p.children!.Remove(this);
+        if (Parent is { } p) RemoveFrom(p.children!, this);
         else World.RemoveRoot(this);
+    }
+
+    /// <summary>Takes an object out of a list of siblings, keeping their order. Found by reference: a list's own
+    /// search would call the equality method of each sibling on the way.</summary>
+    internal static void RemoveFrom(List<GameObject> list, GameObject o)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!ReferenceEquals(span[i], o)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
