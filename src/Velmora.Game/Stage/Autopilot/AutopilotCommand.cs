@@ -155,7 +155,7 @@ public static class AutopilotCommand
         TextWriter output, TextWriter errors)
     {
         using var web = new WebRequests();
-        var world = new World(seed: 1) { ExceptionMode = ExceptionMode.LogAndContinue, Log = line => errors.WriteLine("log: " + line) };
+        var world = new World(seed: AutopilotSettings.DefaultWorldSeed) { ExceptionMode = ExceptionMode.LogAndContinue, Log = line => errors.WriteLine("log: " + line) };
         var platformSettings = PlatformSettings.Load(folder, world.Log);
         var platform = PlatformServices.Install(world, platformSettings, folder, new LinkOpener(), new Reachability(), clock);
         GameApp.Configure(world, new GameContext
