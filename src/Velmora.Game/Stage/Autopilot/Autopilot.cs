@@ -86,10 +86,12 @@ public sealed class AutopilotLog
 
 /// <summary>
 /// Plays the game screen through the player's own controls, one decision a step: it presses the charge dialog's
-/// OK once the dialog has opened, drags on the swipe area to bring the sight onto the target nearest to it, holds
-/// the vulcan button, taps the homing button while a lock waits, answers the continue offer as told, and leaves
-/// through the result's cancel (or the game-over panel's) when told to. It never presses a button that is not
-/// shown, and it does nothing while the play is paused.
+/// OK once the dialog has opened, drags on the swipe area to bring the sight onto the target nearest to it (a
+/// boss's parts one by one, a head behind plates only once they are gone) or, first, the craft out of the line of
+/// a bullet about to strike it, holds the vulcan button, taps the homing button while a lock waits (keeping
+/// <see cref="AutopilotSettings.BossLasers"/> for the boss until it is out), answers the continue offer as told,
+/// and leaves through the result's cancel (or the game-over panel's) when told to. It never presses a button that
+/// is not shown, and it does nothing while the play is paused.
 /// </summary>
 public sealed class Autopilot : Component
 {

@@ -34,7 +34,8 @@ public sealed class AutopilotTargets
     /// <summary>The enemies' bullets (and anything else flying at the craft to burst on it) found at the last look.</summary>
     public IReadOnlyList<GameObject> Threats => threats;
 
-    /// <summary>The boss of the stage while it is out and not yet dying; null before its release and after.</summary>
+    /// <summary>The stage's boss (the one whose death ends the stage, not a boss met on the way) while it is out
+    /// and not yet dying; null before its release and after.</summary>
     public StageBoss? Boss { get; private set; }
 
     public void Refresh(World world)
@@ -53,7 +54,7 @@ public sealed class AutopilotTargets
         if (o.GetComponent<EnemyBullet>() is not null || o.GetComponent<EnemyEye01>() is not null) threats.Add(o);
         if (o.GetComponent<IOneHitEnemy>() is not null || o.GetComponent<IHitPointEnemy>() is not null)
         {
-            if (Boss is null && o.GetComponent<StageBoss>() is { IsDead: false } boss) Boss = boss;
+            if (Boss is null && o.GetComponent<StageBoss>() is { IsDead: false, DeathVariant.StartsWarp: true } boss) Boss = boss;
             found.Clear();
             Colliders(o, found);
             foreach (var c in found)
