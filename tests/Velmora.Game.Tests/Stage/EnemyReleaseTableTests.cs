@@ -266,7 +266,6 @@ public sealed class EnemyReleaseTableTests
 
     [Theory]
     [InlineData(Enemy.EnemyT01_Air_Lv1, "EnemyT01_B1_Lv1_Prefab")]
-    [InlineData(Enemy.AsteroidL, "AsteroidL_Prefab")]
     [InlineData(Enemy.EnemyS02_Air_Lv1, "EnemyS02_Lv1_Prefab")]
     [InlineData(Enemy.EnemyB03_AirR_Lv3, "EnemyB03_AirR_Lv3_Prefab")]
     [InlineData(Enemy.EnemyF02_BaseS, "EnemyF02_Prefab")]

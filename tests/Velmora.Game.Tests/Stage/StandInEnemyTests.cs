@@ -31,7 +31,8 @@ public sealed class StandInEnemyTests
         var made = rig.World.Templates.Instantiate(path);
         // The loop formation's ships are made by its master as it starts: their template holds the colliders.
         if (made.GetComponent<EnemyF05Master>() is { EnemyF05Prefab: { } ships }) made = rig.World.Templates.Instantiate(ships);
-        var colliders = made.GetComponentsInChildren<Collider>().Where(c => c.GameObject.Tag == StandInEnemy.ColliderTag).ToList();
+        // Inactive ones too: a shower's rocks sleep until it wakes them.
+        var colliders = made.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.GameObject.Tag == StandInEnemy.ColliderTag).ToList();
 
         Assert.NotEmpty(colliders);
         foreach (var c in colliders)
@@ -51,11 +52,8 @@ public sealed class StandInEnemyTests
     [InlineData("EnemyF05_Air", 4, 4)]
     [InlineData("EnemyF06_Air", 5, 5)]
     [InlineData("EnemyB02_RockR_Lv2", 1, 6)]
-    [InlineData("EnemyW01_BaseMC", 1, 3)]
     [InlineData("EnemyB03_AirU_Lv1", 1, 20)]
     [InlineData("EnemyS03_Lv3", 1, 30)]
-    [InlineData("AsteroidL", 0, 0)]
-    [InlineData("AsteroidS", 4, 0)]
     public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
     {
         var rig = new WayPointRig(enemyScene: true);
@@ -92,30 +90,6 @@ public sealed class StandInEnemyTests
         rig.Host.Step();
         Assert.Equal((0, 1), (Params.LockOnCount, Params.ResultEnemyDestroyCount));
         Assert.False(fighter.GameObject);
-    }
-
-    [Fact]
-    public void AHomingHitOnItsOwnLockedPointFreesThatLockAndAVulcanHitLeavesItWhileBothTakeHitPoints()
-    {
-        var (rig, camera) = Sighted();
-        var walker = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW01_BaseMC").GetComponent<EnemyW01>()!;
-        walker.Slot = new Vector3(0f, 0f, 80f);
-        rig.Host.Run(2);
-        var point = walker.LockPoints[0]!;
-        var at = camera.WorldToScreenPoint(point.Transform.Position);
-        rig.MyChara.AimingScreenPosition = new Vector2(at.X, at.Y);
-        rig.Host.Run(2);
-        Assert.Equal((1, 1), (Params.LockOnCount, walker.LockOnCount));
-
-        rig.MyChara.AimingScreenPosition = new Vector2(0f, -1000000f);
-        IHitPointEnemy enemy = walker;
-        enemy.DamageCheck(null, point.Transform.Position);
-        Assert.Equal((1, 2.9f), (Params.LockOnCount, walker.Power));
-        enemy.DamageCheck(point, point.Transform.Position);
-        Assert.Equal((0, 0), (Params.LockOnCount, walker.LockOnCount));
-        rig.Host.Step();
-        Assert.Null(point.FindChild(StandInEnemy.MarkerName));
-        Assert.Equal(1.9f, walker.Power, 4);
     }
 
     public static TheoryData<string, Enemy, int, bool, bool> BossDeaths() => new()
@@ -217,21 +191,23 @@ public sealed class StandInEnemyTests
     public void AnEnemyDiesOnceHoweverManyHitsReachItInOneStep()
     {
         var rig = new WayPointRig();
-        var point = rig.Point(0, Enemy.AsteroidL, init: p => p.EnemyOnCount = 1);
-        var asteroid = rig.World.Templates.Instantiate("Prefabs/Enemy/AsteroidL").GetComponent<AsteroidL>()!;
-        asteroid.MovePoint = point;
-        asteroid.PowerValue = 0.1f;
-        rig.Host.Step();
-        point.EnemyOnCount = 3;
-
-        IHitPointEnemy enemy = asteroid;
-        enemy.DamageCheck(null, default);
-        point.EnemyOnCount = 2;
-        enemy.DamageCheck(null, default);
-        enemy.DamageCheck(asteroid.GameObject, default);
+        var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1, init: p =>
+        {
+            p.EnemyOnCount = 1;
+            p.PointOnSwitchType = PointOnSwitch.Wait;
+        });
+        var boss = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyB03_AirU_Lv1").GetComponent<BossStandIn>()!;
+        boss.MovePoint = point;
+        boss.PowerValue = 0.1f;
         rig.Host.Step();
 
-        Assert.Equal(2, point.EnemyOnCount);
-        Assert.False(asteroid.GameObject);
+        IHitPointEnemy enemy = boss;
+        enemy.DamageCheck(null, default);
+        enemy.DamageCheck(null, default);
+        enemy.DamageCheck(boss.GameObject, default);
+        rig.Host.Run(120);
+
+        Assert.Equal((0, 1), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
+        Assert.False(boss.GameObject);
     }
 }

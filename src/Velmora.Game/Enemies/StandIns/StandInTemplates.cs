@@ -33,32 +33,16 @@ public static class StandInTemplates
             _ when template.StartsWith("EnemyT02_", StringComparison.Ordinal) => null,
             "EnemyF02" or "EnemyF05_Air" or "EnemyF06_Air" => null,
             _ when template.StartsWith("EnemyB02_", StringComparison.Ordinal) => null,
+            _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) || template is "AsteroidL" or "AsteroidS" => null,
             _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => MidBossCarrier,
-            _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) => root => SmallWalker(root, template[^1]),
             _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => Serpent,
             _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) => root => Airship<EnemyS01>(root, "EnemyS01"),
             _ when template.StartsWith("EnemyS02_", StringComparison.Ordinal) => root => Airship<EnemyS02>(root, "EnemyS02"),
             _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => CarrierBoss,
-            "AsteroidL" => LargeAsteroid,
-            "AsteroidS" => SmallAsteroids,
             _ => throw new InvalidOperationException($"no stand-in for {field}"),
         };
     }
 
-    private static void SmallWalker(GameObject root, char place)
-    {
-        var hit = StandInModels.HitCollider(root, "EnemyW01", 5f, new Vector3(0f, 4f, 0f));
-        var body = StandInModels.Box(hit, "EnemyW01Mesh", new Vector3(6f, 4f, 7f), 0.5f);
-        for (var i = 0; i < 4; i++)
-            StandInModels.Box(root, "Leg" + i, new Vector3(1f, 4f, 1f), 0.4f, new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 1f, i < 2 ? -2.5f : 2.5f));
-        var lockOn = ModelKit.Node(root, "LockOn", new Vector3(0f, 5f, 0f));
-        root.AddComponent<EnemyW01>(w =>
-        {
-            w.Slot = new Vector3(place switch { 'L' => -30f, 'R' => 30f, _ => 0f }, -14f, 90f);
-            w.LockPoints = [lockOn];
-            w.Body = [body];
-        });
-    }
 
     /// <summary>Four lock points around a boss's body: above, below, left and right.</summary>
     private static GameObject?[] FourPoints(GameObject root, float r) =>
@@ -160,32 +144,5 @@ public static class StandInTemplates
             a.LockPoints = points;
             a.Body = [hull];
         });
-    }
-
-    /// <summary>Component and collider on the root, whose instance name "AsteroidL(Clone)" the shots know.</summary>
-    private static void LargeAsteroid(GameObject root)
-    {
-        StandInModels.Tag(root, 13f);
-        var rock = StandInModels.Ball(root, "AsteroidLMesh", 26f, 0.45f);
-        root.AddComponent<AsteroidL>(a =>
-        {
-            a.LockPoints = [root];
-            a.Body = [rock];
-        });
-    }
-
-    /// <summary>Rocks ahead of the craft, each hit on its child "AsteroidS2" and striking the craft through it.</summary>
-    private static void SmallAsteroids(GameObject root)
-    {
-        Vector3[] at = [new(-12f, 6f, 160f), new(10f, -4f, 190f), new(-4f, -9f, 220f), new(14f, 8f, 250f)];
-        for (var i = 0; i < at.Length; i++)
-        {
-            var rock = ModelKit.Node(root, "Rock" + i, at[i]);
-            var hit = StandInModels.HitCollider(rock, "AsteroidS2", 3f);
-            hit.AddComponent<RamRelay>();
-            var body = StandInModels.Ball(rock, "AsteroidSMesh", 6f, 0.42f);
-            rock.AddComponent<AsteroidSSub>(a => a.Body = [body]);
-        }
-        root.AddComponent<AsteroidS>();
     }
 }

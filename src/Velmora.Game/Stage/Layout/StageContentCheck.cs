@@ -5,6 +5,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
+using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
 using Velmora.Game.Player;
 using static Velmora.Game.Stage.MovePoint;
 
