@@ -102,6 +102,24 @@ internal sealed class EnemyRig
         }
     }
 
+    /// <summary>Another enemy's lock point with a homing laser on its way to it, as a laser that strikes something
+    /// else on the way brings it along.</summary>
+    public GameObject LaserOnItsWay()
+    {
+        Params.LockOnMax = MyChara.LockOnSlots;
+        var other = World.CreateObject("OtherEnemy");
+        Chara.LockOnSet(other);
+        Chara.LockOnMissileSet();
+        return other;
+    }
+
+    /// <summary>Whether the craft's slot for <paramref name="point"/> waits for a laser again.</summary>
+    public bool Relocked(GameObject point)
+    {
+        var i = Array.IndexOf(Chara.LockOnGameObjectEnemy, point);
+        return i >= 0 && Chara.LockOnTypeTable[i] == MyChara.LockOnType.LockOn;
+    }
+
     /// <summary>The craft's lock slots in use, in order.</summary>
     public GameObject?[] Locks => Chara.LockOnGameObjectEnemy.Take(Params.LockOnCount).ToArray();
 }

@@ -123,14 +123,9 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
                 return;
         }
 
-        // Long frames are flown in pieces of at most 0.04 s, three at most.
-        var t = Time.DeltaTime;
-        for (var piece = 0; piece < 2 && t > SubStep; piece++)
-        {
-            DeltTimeMove(SubStep);
-            t -= SubStep;
-        }
-        DeltTimeMove(t);
+        Span<float> pieces = stackalloc float[3];
+        var n = SubSteps(Time.DeltaTime, pieces);
+        for (var i = 0; i < n; i++) DeltTimeMove(pieces[i]);
 
         if (Array.TrueForAll(Mode2, m => m == ModeType2.Wait)) Mode = ModeType.Wait2;
 
@@ -151,6 +146,22 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
 
         // Hidden segments are never seen, so it goes at the latest once its last segment has dived.
         if (Array.TrueForAll(MovePointCnt, n => n >= LastJumpIndex) && !Array.Exists(Renderer, Visible)) Leave(GameObjectRig[0]);
+    }
+
+    /// <summary>
+    /// How a frame is flown: in pieces of 0.04 s while more is left, two at most, then the rest (0.1 s is 0.04 + 0.04
+    /// + 0.02, 0.2 s is 0.04 + 0.04 + 0.12). Returns the number of pieces written.
+    /// </summary>
+    public static int SubSteps(float frame, Span<float> pieces)
+    {
+        var n = 0;
+        while (n < 2 && frame > SubStep)
+        {
+            pieces[n++] = SubStep;
+            frame -= SubStep;
+        }
+        pieces[n++] = frame;
+        return n;
     }
 
     /// <summary>One piece of a frame's flight for all nine segments; the turns use the whole frame's time.</summary>
