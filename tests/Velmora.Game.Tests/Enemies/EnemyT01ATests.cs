@@ -11,7 +11,7 @@ namespace Velmora.Game.Tests.Enemies;
 [Collection(GameStateCollection.Name)]
 public class EnemyT01ATests : GameStateTest
 {
-    private readonly EnemyRig rig = new(sightRadius: 2000f);
+    private readonly EnemyRig rig = new(sightRadius: 2000f, strict: true);
 
     /// <summary>A serpent 300 ahead of the camera and 20 below it, its course running left to right across the view.</summary>
     private EnemyT01A Serpent(EnemyRig? on = null, bool leftStart = false)
@@ -209,7 +209,7 @@ public class EnemyT01ATests : GameStateTest
     [Fact]
     public void AtTimeScaleSixATenthOfASecondFrameFliesAsThreePiecesEachTurningByTheWholeFrame()
     {
-        EnemyRig[] rigs = [rig, new(sightRadius: 2000f), new(sightRadius: 2000f)];
+        EnemyRig[] rigs = [rig, new(sightRadius: 2000f, strict: true), new(sightRadius: 2000f, strict: true)];
         var serpents = rigs.Select(r => Serpent(r)).ToArray();
         foreach (var r in rigs) r.Step(50);
         foreach (var r in rigs) r.World.Time.TimeScale = 6f;
