@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Game.Enemies.Bosses;
+using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
@@ -302,7 +303,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void EachRingShipCountsOnItsPointUntilItIsLostSoThePointNeverGoesBelowZeroAndLetsTheCraftGoOnceTheRingIsGone()
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig(enemyScene: true);
         var point = rig.Point(0, Enemy.EnemyF02_BaseM);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep);
@@ -318,9 +319,10 @@ public sealed class BigEnemyReleaseTests
         var counts = new List<int>();
         foreach (var ship in rig.All<EnemyF02>())
         {
-            ship.Kill();
-            ship.Kill();
-            ship.Leave();
+            ship.DamageFlg = 1;
+            rig.Host.Step();
+            ship.DamageFlg = 1;
+            rig.Host.Step();
             counts.Add(point.EnemyOnCount);
         }
         Assert.Equal([2, 1, 0], counts);

@@ -11,18 +11,22 @@ using Velmora.Game.State;
 namespace Velmora.Game.Tests.Stage;
 
 /// <summary>
-/// A bare world for the stage script: "MyChara" holding the craft's record, "EnemyPrefab" with the stand-in
+/// A bare world for the stage script: "MyChara" holding the craft's record, "EnemyPrefab" with the enemy
 /// templates registered at its paths (each creation recorded by field), and way-points built on demand. Nothing
-/// flies the craft: tests switch points On and move the craft as the path flight would.
+/// flies the craft: tests switch points On and move the craft as the path flight would. The enemies built for real
+/// switch themselves off unless the rig also stands <paramref name="enemyScene"/>'s objects: "SoundController" and
+/// the camera "Main Camera Game" at the origin looking along +z.
 /// </summary>
 internal sealed class WayPointRig
 {
-    public WayPointRig()
+    public WayPointRig(bool enemyScene = false)
     {
         Params.Reset();
         World = new World { Log = Log.Add };
         Host = new HeadlessHost(World);
         PlayerTemplates.Register(World);
+        // What the table's enemies make themselves (fighters, ships, bullets, effects); the table's own paths follow.
+        EnemyTemplates.Register(World);
         foreach (var field in EnemyPrefab.FieldNames)
         {
             var build = StandInTemplates.BuilderFor(field) ?? EnemyTemplates.BuilderFor(field)!;
@@ -37,6 +41,9 @@ internal sealed class WayPointRig
         MyChara = Craft.AddComponent<MyChara>();
         Table = World.CreateObject(EnemyPrefab.ObjectName).AddComponent<EnemyPrefab>();
         Stage = World.CreateObject("Stage");
+        if (!enemyScene) return;
+        SoundController.CreateIn(World);
+        World.CreateObject(MyCharaRig.CameraName).AddComponent<Engine.Rendering.Camera>(c => c.FarClipPlane = 3000f);
     }
 
     public World World { get; }

@@ -23,8 +23,7 @@ public static class StandInTemplates
         foreach (var name in Placed) world.Templates.Register(EnemyPrefab.Folder + name, Walker);
     }
 
-    /// <summary>The stand-in of a field, or null for the enemies that have their own (the path fighters, the bone-plated boss,
-    /// the walkers and the asteroids).</summary>
+    /// <summary>The stand-in of a field, or null for the enemies that have their own templates.</summary>
     internal static Action<GameObject>? BuilderFor(string field)
     {
         var template = field[..^"_Prefab".Length];
@@ -32,11 +31,9 @@ public static class StandInTemplates
         {
             _ when template.StartsWith("EnemyF01_", StringComparison.Ordinal) || template.StartsWith("EnemyF03_", StringComparison.Ordinal) => null,
             _ when template.StartsWith("EnemyT02_", StringComparison.Ordinal) => null,
+            "EnemyF02" or "EnemyF05_Air" or "EnemyF06_Air" => null,
+            _ when template.StartsWith("EnemyB02_", StringComparison.Ordinal) => null,
             _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) || template is "AsteroidL" or "AsteroidS" => null,
-            "EnemyF02" => Rammer,
-            "EnemyF05_Air" => TurningFormation,
-            "EnemyF06_Air" => ChasedFormation,
-            _ when template.StartsWith("EnemyB02_", StringComparison.Ordinal) => root => RailCarrier(root, template.Split('_')[1][^1]),
             _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => MidBossCarrier,
             _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => Serpent,
             _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) => root => Airship<EnemyS01>(root, "EnemyS01"),
@@ -44,67 +41,6 @@ public static class StandInTemplates
             _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => CarrierBoss,
             _ => throw new InvalidOperationException($"no stand-in for {field}"),
         };
-    }
-
-    /// <summary>Component and collider on the root, whose instance name "EnemyF02(Clone)" is the one the shots know.</summary>
-    private static void Rammer(GameObject root)
-    {
-        StandInModels.Tag(root, 2.5f);
-        var body = StandInModels.Dart(root, "EnemyF02Mesh", 4.5f, 0.5f);
-        root.AddComponent<EnemyF02>(f =>
-        {
-            f.LockPoints = [root];
-            f.Body = [body];
-        });
-    }
-
-    /// <summary>Six ships circling 70 ahead of the craft, on which the master rides.</summary>
-    private static void TurningFormation(GameObject root)
-    {
-        var ring = ModelKit.Node(root, EnemyF05Master.RingName, new Vector3(0f, 0f, 70f));
-        for (var i = 0; i < 6; i++)
-        {
-            var a = i * MathF.PI / 3f;
-            FormationShip<EnemyF05>(ring, "EnemyF05", new Vector3(MathF.Cos(a) * 22f, MathF.Sin(a) * 12f, 0f));
-        }
-        root.AddComponent<EnemyF05Master>();
-    }
-
-    private static void ChasedFormation(GameObject root)
-    {
-        for (var i = 0; i < 5; i++)
-        {
-            var a = i * MathF.PI * 2f / 5f;
-            FormationShip<EnemyF06>(root, "EnemyF06", new Vector3(MathF.Cos(a) * 14f, MathF.Sin(a) * 9f, 0f));
-        }
-        root.AddComponent<EnemyF06Master>();
-    }
-
-    private static void FormationShip<T>(GameObject parent, string name, Vector3 at) where T : FormationShipStandIn, new()
-    {
-        var ship = ModelKit.Node(parent, name, at);
-        StandInModels.Tag(ship, 2.5f);
-        var body = StandInModels.Dart(ship, name + "Mesh", 4f, 0.62f);
-        ship.AddComponent<T>(f =>
-        {
-            f.LockPoints = [ship];
-            f.Body = [body];
-        });
-    }
-
-    private static void RailCarrier(GameObject root, char place)
-    {
-        StandInModels.HitCollider(root, "EnemyB02", 9f);
-        var body = StandInModels.Box(root, "EnemyB02Mesh", new Vector3(10f, 5f, 22f), 0.5f);
-        StandInModels.Nose(root, "Prow", 8f, 8f, 0.45f, new Vector3(0f, 0f, 15f));
-        var ud0 = ModelKit.Node(root, "LockOnUD0", new Vector3(0f, 3f, 4f));
-        var ud1 = ModelKit.Node(root, "LockOnUD1", new Vector3(0f, -3f, -4f));
-        root.AddComponent<EnemyB02>(b =>
-        {
-            b.Slot = new Vector3(place switch { 'L' => -40f, 'R' => 40f, _ => 0f }, 12f, 110f);
-            b.LockPoints = [ud0, ud1];
-            b.Body = [body];
-        });
     }
 
 
