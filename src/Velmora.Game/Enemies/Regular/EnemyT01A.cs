@@ -135,12 +135,7 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
             isLockOn = true;
             LockOnCount += 1;
         }
-        if (isLockOn && (Mode2[0] == ModeType2.Wait || !Visible(head)))
-        {
-            isLockOn = false;
-            ReleaseLock(GameObjectRig[0]);
-            LockOnCount -= 1;
-        }
+        if (Mode2[0] == ModeType2.Wait || !Visible(head)) DropLock();
 
         DamageColorTimeCount = SerpentGlow.Fade(DamageColorTimeCount, Time.DeltaTime, Renderer);
 
@@ -300,16 +295,7 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
     {
         if (dead || Mode == ModeType.Damage) return;
         var homing = target is not null && target;
-        if (homing)
-        {
-            if (Array.IndexOf(GameObjectRig, target) < 0) MyChara?.ReLockOn(target!);
-            else if (isLockOn)
-            {
-                isLockOn = false;
-                ReleaseLock(GameObjectRig[0]);
-                LockOnCount -= 1;
-            }
-        }
+        if (homing) AnswerLaser(target!, Array.IndexOf(GameObjectRig, target) >= 0, GameObjectRig[0], ref isLockOn, ref LockOnCount);
         Power -= homing ? HomingHit : VulcanHitT01A;
         if (Power > 0f)
         {
@@ -324,13 +310,17 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
         foreach (var roll in GameObjectRoll)
             if (roll?.GetComponent<Collider>() is { } c) c.Enabled = false;
         SerpentGlow.Set(Renderer, 0f);
-        if (isLockOn)
-        {
-            isLockOn = false;
-            ReleaseLock(GameObjectRig[0]);
-            LockOnCount -= 1;
-        }
+        DropLock();
         StartCoroutine(nameof(coroutineDamage));
+    }
+
+    /// <summary>Lets go of the head's lock, if it holds one.</summary>
+    private void DropLock()
+    {
+        if (!isLockOn) return;
+        isLockOn = false;
+        ReleaseLock(GameObjectRig[0]);
+        LockOnCount -= 1;
     }
 
     /// <summary>The death: a roar, then each segment out of the water blows up, 0.1 s apart; one kill.</summary>
