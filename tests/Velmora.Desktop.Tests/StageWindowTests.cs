@@ -18,10 +18,22 @@ public class StageWindowTests
     }
 
     [Fact]
-    public void AStageLayoutOpensStraightIntoTheFlightWithTheReleasedEnemiesLockedInTheSight()
+    public void AStageLayoutOpensAtTheChargeDialogWhoseOkLeadsIntoTheFlightAfterTheLargeAsteroid()
     {
         // After the launch, chasing the large asteroid.
-        var image = DesktopProcess.Screenshot(["--layout", "StageFixture00"], frames: 1700);
+        var folder = Directory.CreateTempSubdirectory("velmora-shots").FullName;
+        var shot = Path.Combine(folder, "flight.png");
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllText(script, $"""
+            wait Canvas/DialogGameStartCharge(Clone)/Back/ButtonOk
+            steps 150
+            click Canvas/DialogGameStartCharge(Clone)/Back/ButtonOk
+            steps 1826
+            shot {shot}
+            """);
+        var r = DesktopProcess.Run(["--layout", "StageFixture00", "--script", script]);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
 
         Assert.True(Count(image, 600, 335, 680, 395, (r, g, b) => r > 90 && r > g * 1.7f && b > g * 1.35f && r > b) > 15, "no pilot riding in the middle");
         // The large asteroid ahead. Unsteered, nothing is sure to be in the sight at this frame; the locks a played

@@ -8,8 +8,12 @@ namespace Velmora.Engine.Core;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<GameObject> children = [];
-    private readonly List<Component> components = [];
+    // Made on first use: most objects of a scene are leaves and many carry no component, and every list made is
+    // one more object for the collector to trace. The shared empty ones stand in for reading only.
+    private static readonly List<GameObject> NoChildren = [];
+    private static readonly List<Component> NoComponents = [];
+    private List<GameObject>? children;
+    private List<Component>? components;
     private bool activeSelf = true;
     private string name = "";
 
@@ -32,7 +36,7 @@ public sealed class GameObject
         else
         {
             Parent = parent;
-            parent.children.Add(this);
+            (parent.children ??= []).Add(this);
             ActiveInHierarchy = parent.ActiveInHierarchy;
         }
         if (ActiveInHierarchy) world.Names.Add(this);
@@ -73,14 +77,16 @@ public sealed class GameObject
     internal void TellTransformWatchers()
     {
         if (TransformWatchers == 0) return;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is ITransformWatcher w && !components[i].IsDestroyed) w.TransformChanged();
+        var list = components!;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is ITransformWatcher w && !list[i].IsDestroyed) w.TransformChanged();
     }
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    internal List<GameObject> ChildList => children;
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<GameObject> Children => children ?? NoChildren;
+    /// <summary>The children for reading by index without an interface call; never to be changed through.</summary>
+    internal List<GameObject> ChildList => children ?? NoChildren;
+    public IReadOnlyList<Component> Components => components ?? NoComponents;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; }
@@ -90,8 +96,8 @@ public sealed class GameObject
     /// <summary>Gone for good: compares equal to null from now on.</summary>
     public bool IsDestroyed { get; private set; }
 
-    public int SiblingIndex => Parent is { } p ? p.children.IndexOf(this) : World.RootList.IndexOf(this);
-    public bool IsLastSibling => Parent is { } p ? p.children.Count > 0 && ReferenceEquals(p.children[^1], this) : World.Roots.Count > 0 && ReferenceEquals(World.Roots[^1], this);
+    public int SiblingIndex => Parent is { } p ? p.ChildList.IndexOf(this) : World.RootList.IndexOf(this);
+    public bool IsLastSibling => Parent is { } p ? p.ChildList.Count > 0 && ReferenceEquals(p.ChildList[^1], this) : World.Roots.Count > 0 && ReferenceEquals(World.Roots[^1], this);
 
     public GameObject CreateChild(string name) => new(World, name, this);
 
@@ -112,13 +118,14 @@ public sealed class GameObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
-        components.Add(component);
+        (components ??= []).Add(component);
         World.Lifecycle.Added(component);
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
+        if (components is null) return null;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
@@ -132,6 +139,7 @@ public sealed class GameObject
 
     public void GetComponents<T>(List<T> into) where T : class
     {
+        if (components is null) return;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) into.Add(t);
     }
@@ -150,6 +158,7 @@ public sealed class GameObject
             var own = GetComponent<T>();
             if (own is not null) return own;
         }
+        if (children is null) return null;
         foreach (var child in children)
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
@@ -173,6 +182,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(into);
+        if (children is null) return;
         foreach (var child in children) child.CollectInChildren(into, includeInactive);
     }
 
@@ -214,13 +224,13 @@ public sealed class GameObject
 
     private void RefreshChildren()
     {
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < ChildList.Count; i++)
         {
-            var child = children[i];
+            var child = ChildList[i];
             child.RefreshActive();
             // A hook below may have added or moved children here; a child already refreshed returns at once,
             // so going over the list again is cheap and misses none.
-            if (i >= children.Count || !ReferenceEquals(children[i], child)) i = -1;
+            if (i >= ChildList.Count || !ReferenceEquals(ChildList[i], child)) i = -1;
         }
     }
 
@@ -233,7 +243,7 @@ public sealed class GameObject
         if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"'{parent.Name}' is destroyed");
         if (ReferenceEquals(parent, Parent) && parent is not null)
         {
-            parent.children.Remove(this);
+            parent.children!.Remove(this);
             parent.children.Add(this);
             return;
         }
@@ -248,11 +258,11 @@ public sealed class GameObject
             rot = Transform.Rotation;
             scale = Transform.LossyScale;
         }
-        if (Parent is { } old) old.children.Remove(this);
+        if (Parent is { } old) old.children!.Remove(this);
         else World.RemoveRoot(this);
         Parent = parent;
         if (parent is null) World.AddRoot(this);
-        else parent.children.Add(this);
+        else (parent.children ??= []).Add(this);
         Transform.MarkDirty();
         if (worldPositionStays)
         {
@@ -275,7 +285,7 @@ public sealed class GameObject
 
     private void MoveSibling(int index)
     {
-        var list = Parent is { } p ? p.children : World.RootList;
+        var list = Parent is { } p ? p.children! : World.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -288,7 +298,7 @@ public sealed class GameObject
         while (NextPathPart(ref rest) is { IsEmpty: false } part)
         {
             GameObject? next = null;
-            var list = current.children;
+            var list = current.ChildList;
             for (var i = 0; i < list.Count; i++)
             {
                 var c = list[i];
@@ -329,7 +339,7 @@ public sealed class GameObject
     /// <summary>Calls every method of this name on the object's components (no argument, or one that fits).</summary>
     public void SendMessage(string method, object? argument = null) => MessageDispatch.Send(this, method, argument);
 
-    internal void RemoveDestroyedComponent(Component c) => components.Remove(c);
+    internal void RemoveDestroyedComponent(Component c) => components?.Remove(c);
 
     private List<IDisposable>? disposers;
 
@@ -376,7 +386,7 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         World.Names.Remove(this);
-        if (Parent is { } p) p.children.Remove(this);
+        if (Parent is { } p) p.children!.Remove(this);
         else World.RemoveRoot(this);
     }
 

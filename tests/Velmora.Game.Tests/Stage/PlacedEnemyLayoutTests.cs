@@ -43,12 +43,12 @@ public sealed class PlacedEnemyLayoutTests
     // what is broken, the text replaced, its replacement, the problem expected
     [InlineData("stacked", "\"EnemyType\": \"AsteroidL\"", "\"EnemyType\": \"AsteroidL\", \"EnemyOnCount\": 1",
         "Placed.json: point 2: EnemyOnCount: starts at 1 under the blocking AsteroidL: two blocking groups on one point, and the first to end lets the craft go")]
-    [InlineData("bone's name", "\"Name\": \"BoneA\"", "\"Name\": \"Femur\"", "Placed.json: object 'Femur': Name: the shots know no collider named 'Femur'")]
+    [InlineData("bone's name", "\"Name\": \"BoneA\"", "\"Name\": \"Femur\"", "Placed.json: object 'Femur': Name: the shots would not know this BoneA by it; name it BoneA")]
     [InlineData("eye's name", "\"Name\": \"EnemyEye00\", \"Template\": \"EnemyEye00\", \"Position\": [30, 0, 450]", "\"Name\": \"Eye1\", \"Template\": \"EnemyEye00\", \"Position\": [30, 0, 450]",
         "Placed.json: object 'Eye1': Name: the shots cannot reach it from its collider 'EnemyEye00Body' under the name 'Eye1'")]
     [InlineData("short course", "\"Angles\": [0, 90, 0] }", "\"Angles\": [0, 90, 0], COURSE7 }", "Placed.json: object 'SerpentA': Points: a serpent flies 8 points and this one has 7")]
     [InlineData("shared name shown", "\"EnemyGameObjectEneble\": \"SerpentA\"", "\"EnemyGameObjectEneble\": \"EnemyEye00\"",
-        "Placed.json: point 1: EnemyGameObjectEneble: 2 placed enemies are named 'EnemyEye00'; a point could not tell which it means")]
+        "Placed.json: object 'EnemyEye00': Name: used twice; a point could not tell which it means")]
     [InlineData("scenery twice", "\"Enemies\": [", "\"Scenery\": [ { \"Name\": \"BoneC\", \"Kind\": \"Box\", \"Position\": [0, 0, 0] } ], \"Enemies\": [",
         "Placed.json: object 'BoneC': Name: used twice; a point could not tell which it means")]
     public void EachBrokenPlacementIsNamed(string broken, string replace, string with, string line)

@@ -74,14 +74,8 @@ public sealed class EnemyF05 : OneHitFighter
 
     private void Arrive()
     {
-        if (EnemyF05Circuits.Roll(PointCount) is { } roll)
-        {
-            var x = Transform.LocalPosition.X;
-            var negative = roll.NegativeOnLeft ? x < 0f : x > 0f;
-            var end = negative ? -360f : 360f;
-            if (GameObjectEnemyF05Angle is { } angle)
-                World.Tweens.Value(angle, 0f, end, roll.Seconds, EaseType.EaseOutCubic).OnUpdate(GameObject, nameof(RotateCurve));
-        }
+        if (EnemyF05Circuits.RollAt(PointCount, Transform.LocalPosition.X) is { } roll && GameObjectEnemyF05Angle is { } angle)
+            World.Tweens.Value(angle, 0f, roll.End, roll.Seconds, EaseType.EaseOutCubic).OnUpdate(GameObject, nameof(RotateCurve));
         if (PointCount is 1 or 11) StartCoroutine(coroutineBomOn());
         PointCount = (PointCount + 1) % EnemyF05Circuits.PointCount;
     }

@@ -28,16 +28,15 @@ public static class EnemyF05Circuits
 
     public static string PointName(int k) => "Point" + k.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>A roll a ship starts on reaching a point: its length, and which side of the master rolls it the
-    /// negative way (the other side, and the middle, roll the positive way).</summary>
-    public readonly record struct RollStep(float Seconds, bool NegativeOnLeft);
-
-    public static RollStep? Roll(int point) => point switch
+    /// <summary>The roll a ship starts on reaching <paramref name="point"/> at local x <paramref name="x"/>: its length
+    /// and its end angle, or null at a point with no roll. Which side rolls the negative way changes from point to
+    /// point; a ship in the very middle always rolls the positive way.</summary>
+    public static (float Seconds, float End)? RollAt(int point, float x) => point switch
     {
-        2 => new RollStep(2.75f, NegativeOnLeft: true),
-        8 => new RollStep(1.75f, NegativeOnLeft: false),
-        12 => new RollStep(2.75f, NegativeOnLeft: false),
-        18 => new RollStep(1.75f, NegativeOnLeft: true),
+        2 => (2.75f, x < 0f ? -360f : 360f),
+        8 => (1.75f, x > 0f ? -360f : 360f),
+        12 => (2.75f, x > 0f ? -360f : 360f),
+        18 => (1.75f, x < 0f ? -360f : 360f),
         _ => null,
     };
 

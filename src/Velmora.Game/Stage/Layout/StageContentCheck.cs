@@ -17,18 +17,22 @@ namespace Velmora.Game.Stage.Layout;
 /// Everything wrong with a set of layouts that would spoil a play, each as "file: point N: problem": what the
 /// reader finds in the file alone, and against the game's own templates: a kind whose templates are not all there or
 /// lack the enemy its release tells its way-point, a leg table that does not fit its loop, a bone-plated boss without
-/// its chased child, a walker point that takes over no walker, a <c>Move</c> leg the craft cannot finish, a stage with
-/// no stage boss before its last point, two blocking groups on one point, a placed enemy the shots cannot reach under
-/// the name the stage gives it, a serpent without its eight path points.
+/// its chased child, a loop formation's circuit a ship cannot fly, a squadron whose count is not its ships', a
+/// launcher that carries its fighters holding one that only rises, a walker point that takes over no walker, a placed
+/// enemy the shots would not know by its name or cannot reach from one of its colliders, a serpent without its eight
+/// path points, two blocking groups on one point, a <c>Move</c> leg the craft cannot finish, a stage with no stage
+/// boss before its last point.
 /// </summary>
 public static class StageContentCheck
 {
-    public static List<LayoutProblem> Check(IEnumerable<StageFile> files)
+    /// <param name="templates">Templates registered over the game's own, to check layouts against others.</param>
+    public static List<LayoutProblem> Check(IEnumerable<StageFile> files, Action<World>? templates = null)
     {
         var problems = new List<LayoutProblem>();
         // A world of its own: templates are built in it to look inside them, and nothing of it is kept.
         var world = new World { Log = _ => { }, ExceptionMode = ExceptionMode.Rethrow };
         StageContent.RegisterEnemies(world);
+        templates?.Invoke(world);
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in files)
         {
@@ -77,8 +81,9 @@ public static class StageContentCheck
             }
             foreach (var enemy in layout.Enemies)
             {
-                if (world.Templates.Has(EnemyPrefab.Folder + enemy.Template)) Placed(enemy);
-                else problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Template: no template at '{EnemyPrefab.Folder + enemy.Template}'"));
+                if (!world.Templates.Has(EnemyPrefab.Folder + enemy.Template))
+                    problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Template: no template at '{EnemyPrefab.Folder + enemy.Template}'"));
+                else Placed(enemy);
             }
             Boss();
             Legs();
@@ -95,7 +100,8 @@ public static class StageContentCheck
         }
 
         /// <summary>A placed enemy as the stage makes it: every hit collider must lead the shots to it under the name
-        /// the stage gives it, and a serpent must have its whole course.</summary>
+        /// the stage gives it (one hit on its own root is known by that very name), and a serpent must have its whole
+        /// course.</summary>
         private void Placed(PlacedEnemyLayout enemy)
         {
             var stage = world.CreateObject("Stage");
@@ -110,8 +116,9 @@ public static class StageContentCheck
                         : hit.Kind == EnemyHitKind.OneHit ? (object?)EnemyColliderNameTable.OneHit(c.GameObject, hit)
                         : EnemyColliderNameTable.HitPoints(c.GameObject, hit);
                     if (reached is not null) continue;
-                    problems.Add(new(layout.File, $"object '{enemy.Name}'", hit is null
-                        ? $"Name: the shots know no collider named '{c.GameObject.Name}'"
+                    // Hit on its own root, it is known to the shots by the name the stage gives it.
+                    problems.Add(new(layout.File, $"object '{enemy.Name}'", ReferenceEquals(c.GameObject, made)
+                        ? $"Name: the shots would not know this {enemy.Template} by it; name it {enemy.Template}"
                         : $"Name: the shots cannot reach it from its collider '{c.GameObject.Name}' under the name '{enemy.Name}'"));
                     break;
                 }
@@ -155,6 +162,8 @@ public static class StageContentCheck
             if (missing) return;
             if (LinkedComponent(point.EnemyType) is { } needed)
                 Inside(point, EnemyPrefab.DefaultPath(row.Templates[0]), made => Contents(point, made, needed));
+            foreach (var field in row.Templates.Distinct())
+                Inside(point, EnemyPrefab.DefaultPath(field), made => Launcher(point, field, made));
             if (row.PathMode == Point.EnemyPointMove2) Walker(point);
         }
 
@@ -180,6 +189,55 @@ public static class StageContentCheck
                 case EnemyT02 t02:
                     Circuit(point, t02);
                     break;
+                case EnemyF05Master:
+                    LoopCircuits(point, made);
+                    break;
+                case EnemyF06Master f06:
+                    var ships = made.GetComponentsInChildren<EnemyF06>(includeInactive: true).Count;
+                    if (f06.EnemyOnCount != ships)
+                        At(point.PointNo, $"EnemyType: the template of {point.EnemyType} counts {f06.EnemyOnCount} ships and holds {ships}; its point would {(f06.EnemyOnCount > ships ? "never be let go" : "be let go with ships still flying")}");
+                    break;
+            }
+        }
+
+        /// <summary>Each circuit flown by a lone ship from its first point: a point it does not reach in time would
+        /// keep the formation's ships circling for ever, short of it, and the craft at its point.</summary>
+        private void LoopCircuits(PointLayout point, GameObject made)
+        {
+            foreach (var name in EnemyF05Circuits.Names)
+            {
+                var circuit = made.FindChild(name);
+                var points = Enumerable.Range(0, EnemyF05Circuits.PointCount).Select(k => circuit?.FindChild(EnemyF05Circuits.PointName(k))).ToList();
+                if (points.Any(p => p is null))
+                {
+                    At(point.PointNo, $"EnemyType: the template of {point.EnemyType} lacks the circuit {name} or some of its {EnemyF05Circuits.PointCount} points");
+                    continue;
+                }
+                if (EnemyF05Circuits.FirstUnreached([.. points.Select(p => p!.Transform.LocalPosition)]) is { } miss)
+                    At(point.PointNo, string.Create(CultureInfo.InvariantCulture,
+                        $"EnemyType: on circuit {name} of {point.EnemyType} a lone ship does not reach point {miss.Point} within {EnemyF05Circuits.MostSecondsPerPoint:0} s (nearest {miss.Closest:0.#}, it must come within {EnemyF05.ReachDistance:0})"));
+            }
+        }
+
+        /// <summary>A launcher that carries its fighters off on itself must hold a fighter that breaks away: one that
+        /// only rises would write its height in the world while its launcher carries it on.</summary>
+        private void Launcher(PointLayout point, string field, GameObject made)
+        {
+            if (made.GetComponent<EnemyB02>() is not { EnemyF04Prefab: { } fighter }) return;
+            if (!world.Templates.Has(fighter))
+            {
+                At(point.PointNo, $"EnemyType: {field} launches '{fighter}', and no template is there");
+                return;
+            }
+            var launched = world.Templates.Instantiate(fighter);
+            try
+            {
+                if (launched.GetComponent<EnemyF04>() is { MoveType: 0 })
+                    At(point.PointNo, $"EnemyType: {field} carries its fighters, and '{fighter}' only rises (MoveType 0); it must break away (MoveType 1 or 2)");
+            }
+            finally
+            {
+                world.DestroyImmediate(launched);
             }
         }
 

@@ -96,19 +96,29 @@ public static class StageLayoutReader
 
     private static void CheckNames(string file, IReadOnlyList<PointLayout> points, IReadOnlyList<SceneryLayout> scenery, IReadOnlyList<PlacedEnemyLayout> enemies, List<LayoutProblem> problems)
     {
-        // Placed enemies may share a name, since the shots know some by theirs (every eye creature is "EnemyEye00");
-        // scenery may not, and no name may be both.
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var name in scenery.Select(s => s.Name).Concat(enemies.Select(e => e.Name).Distinct(StringComparer.Ordinal)))
+        var named = points.SelectMany(p => p.Names).Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
+        foreach (var name in scenery.Select(s => s.Name))
             if (!names.Add(name)) problems.Add(new(file, $"object '{name}'", "Name: used twice; a point could not tell which it means"));
-        var placed = enemies.GroupBy(e => e.Name, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.Count(), StringComparer.Ordinal);
+        // Placed enemies may share a name that no point uses: some are known to the shots by their name alone, and a
+        // stage may stand several bunkers of one level.
+        var enemyNames = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in enemies.Select(e => e.Name))
+        {
+            if (names.Add(name))
+            {
+                enemyNames.Add(name);
+                continue;
+            }
+            if (enemyNames.Contains(name) && !named.Contains(name)) continue;
+            problems.Add(new(file, $"object '{name}'", "Name: used twice; a point could not tell which it means"));
+        }
+        var placed = enemies.Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
         foreach (var p in points)
         foreach (var (field, name) in p.Names)
         {
             if (!names.Contains(name)) problems.Add(LayoutProblem.AtPoint(file, p.PointNo, $"{field}: no object named '{name}'"));
-            else if (placed.GetValueOrDefault(name) > 1)
-                problems.Add(LayoutProblem.AtPoint(file, p.PointNo, $"{field}: {placed[name]} placed enemies are named '{name}'; a point could not tell which it means"));
-            else if (field == nameof(PointLayout.EnemyGameObjectSelect) && !placed.ContainsKey(name))
+            else if (field == nameof(PointLayout.EnemyGameObjectSelect) && !placed.Contains(name))
                 problems.Add(LayoutProblem.AtPoint(file, p.PointNo, $"{field}: '{name}' is scenery, not a placed enemy"));
         }
     }
