@@ -91,6 +91,20 @@ public class AsteroidLTests : GameStateTest
     }
 
     [Fact]
+    public void ItsOwnHatchFightersLeaveItsLaunchPointsAttachedAndFlyFreeOnceTheyHome()
+    {
+        Params.StageNo = 6;
+        var (a, _) = Asteroid();
+        a.EnemyF04Prefab = CreatureTemplates.AsteroidFighterPath;
+        rig.Step();
+        var fighters = a.GameObject.GetComponentsInChildren<EnemyF04>();
+        Assert.Equal(2, fighters.Count);
+        rig.Step(100);
+        Assert.All(fighters, f => Assert.True(f.ParentFlg && f.GameObject.Parent is null));
+        Assert.Equal(0, rig.World.ExceptionCount);
+    }
+
+    [Fact]
     public void ItBrakesPastFourHundredSpeedsUpInsideThreeHundredAndLaunchesOnTheFirstThirdAndFifthPullAway()
     {
         Params.StageNo = 6;
