@@ -11,6 +11,8 @@ public abstract class Renderer : Component, ITransformWatcher
 {
     private RenderScene? scene;
     private Material?[] shared = [];
+    // The array belongs to the material and is shared by every renderer drawing it alone: copied before any change.
+    private bool borrowed;
     // Which entries are this renderer's own copies; null while none is.
     private bool[]? owned;
 
@@ -57,6 +59,7 @@ public abstract class Renderer : Component, ITransformWatcher
         set
         {
             shared = (Material?[])value.Clone();
+            borrowed = false;
             owned = null;
         }
     }
@@ -65,7 +68,25 @@ public abstract class Renderer : Component, ITransformWatcher
     internal void AdoptSharedMaterials(Material?[] materials)
     {
         shared = materials;
+        borrowed = false;
         owned = null;
+    }
+
+    /// <summary>Draws with <paramref name="material"/> alone, through an array the material keeps for every renderer
+    /// that does: a hundred of them cost no hundred arrays.</summary>
+    internal void UseSharedMaterial(Material material)
+    {
+        shared = material.Alone;
+        borrowed = true;
+        owned = null;
+    }
+
+    /// <summary>Takes a copy of a borrowed array before this renderer changes it.</summary>
+    private void Own()
+    {
+        if (!borrowed) return;
+        shared = (Material?[])shared.Clone();
+        borrowed = false;
     }
 
     public Material? SharedMaterial
@@ -76,6 +97,7 @@ public abstract class Renderer : Component, ITransformWatcher
             if (shared.Length == 0) shared = [value];
             else
             {
+                Own();
                 shared[0] = value;
                 if (owned is not null) owned[0] = false;
             }
@@ -101,6 +123,7 @@ public abstract class Renderer : Component, ITransformWatcher
         set
         {
             shared = [.. value];
+            borrowed = false;
             owned = null;
         }
     }
@@ -114,6 +137,7 @@ public abstract class Renderer : Component, ITransformWatcher
         owned ??= new bool[shared.Length];
         if (!owned[index])
         {
+            Own();
             shared[index] = shared[index] is { } m ? new Material(m) : new Material();
             owned[index] = true;
         }
@@ -127,7 +151,7 @@ public abstract class Renderer : Component, ITransformWatcher
     {
         scene = RenderScene.Of(World);
         scene.Add(this);
-        GameObject.TransformWatchers++;
+        GameObject.Watch(this);
     }
 
     protected internal override void OnEnable() => NoteChanged();
@@ -136,7 +160,7 @@ public abstract class Renderer : Component, ITransformWatcher
 
     protected internal override void OnDestroy()
     {
-        GameObject.TransformWatchers--;
+        GameObject.Unwatch(this);
         scene?.Remove(this);
     }
 }
