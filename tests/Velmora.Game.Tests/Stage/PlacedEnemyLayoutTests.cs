@@ -47,6 +47,7 @@ public sealed class PlacedEnemyLayoutTests
     [InlineData("eye's name", "\"Name\": \"EnemyEye00\", \"Template\": \"EnemyEye00\", \"Position\": [30, 0, 450]", "\"Name\": \"Eye1\", \"Template\": \"EnemyEye00\", \"Position\": [30, 0, 450]",
         "Placed.json: object 'Eye1': Name: the shots cannot reach it from its collider 'EnemyEye00Body' under the name 'Eye1'")]
     [InlineData("short course", "\"Angles\": [0, 90, 0] }", "\"Angles\": [0, 90, 0], COURSE7 }", "Placed.json: object 'SerpentA': Points: a serpent flies 8 points and this one has 7")]
+    [InlineData("course for a bone", "\"Position\": [60, 10, 250] }", "\"Position\": [60, 10, 250], COURSE7 }", "Placed.json: object 'BoneA': Points: a BoneA flies no course; its points would be left out")]
     [InlineData("shared name shown", "\"EnemyGameObjectEneble\": \"SerpentA\"", "\"EnemyGameObjectEneble\": \"EnemyEye00\"",
         "Placed.json: object 'EnemyEye00': Name: used twice; a point could not tell which it means")]
     [InlineData("scenery twice", "\"Enemies\": [", "\"Scenery\": [ { \"Name\": \"BoneC\", \"Kind\": \"Box\", \"Position\": [0, 0, 0] } ], \"Enemies\": [",

@@ -123,6 +123,8 @@ public static class StageContentCheck
                     break;
                 }
                 if (made.GetComponent<EnemyT01A>() is { } serpent) Course(enemy, serpent);
+                else if (enemy.Points is not null && made.GetComponent<ILaidPath>() is null)
+                    problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Points: a {enemy.Template} flies no course; its points would be left out"));
             }
             catch (Exception e)
             {
