@@ -38,6 +38,7 @@ public static class GameApp
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
         fonts.RequireCodepoints(Title.LicenseNotice.Texts);
+        GameContacts.Declare(world);
         RegisterScenes(world);
     }
 

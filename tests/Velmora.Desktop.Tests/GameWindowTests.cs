@@ -18,13 +18,14 @@ public class GameWindowTests
             wait Canvas/UiGame/ButtonPause
             steps 600
             shot {Shot("hud")}
-            steps 4800
+            steps 6000
             wait Canvas/DialogResult(Clone)
             steps 420
             shot {Shot("result")}
             """);
 
-        // The stage takes some 7,000 steps; a wait gives up after 30 s of game time, so most of them pass first.
+        // The stage takes some 7,000 steps, more when the enemies (seeded anew each run) press the craft harder; a
+        // wait gives up after 30 s of game time, so most of them pass first, and the result stays up once it is there.
         var r = DesktopProcess.Run(["--layout", "StageFixture00", "--autopilot", "--script", script], timeoutSeconds: 300);
 
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Errors}");

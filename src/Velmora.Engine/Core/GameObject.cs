@@ -19,7 +19,6 @@ public sealed class GameObject
 
     /// <summary>Where the world's name index holds this object; -1 while it is not held (inactive or gone).</summary>
     internal int NameSlot = -1;
-    internal string? IndexedName;
 
     public GameObject(World world, string name = "GameObject", GameObject? parent = null)
     {
@@ -51,13 +50,30 @@ public sealed class GameObject
         {
             value ??= "";
             if (value == name) return;
-            name = value;
-            if (NameSlot < 0) return;
+            if (NameSlot < 0)
+            {
+                name = value;
+                return;
+            }
+            // Out of the index under the old name, back in under the new.
             World.Names.Remove(this);
+            name = value;
             World.Names.Add(this);
         }
     }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            TellTransformWatchers();
+        }
+    }
+
+    private string tag = "Untagged";
+
     public int Layer
     {
         get => layer;
@@ -71,16 +87,44 @@ public sealed class GameObject
 
     private int layer;
 
-    /// <summary>How many components of this object want to hear of moves (<see cref="ITransformWatcher"/>).</summary>
-    internal int TransformWatchers;
+    // The components that hear of moves, tag and layer changes (ITransformWatcher): rarely more than two (a renderer
+    // and a collider), kept in fields so telling them is a call each rather than a scan of the components.
+    private ITransformWatcher? watcher;
+    private ITransformWatcher? secondWatcher;
+    private List<ITransformWatcher>? moreWatchers;
+
+    internal void Watch(ITransformWatcher w)
+    {
+        if (watcher is null) watcher = w;
+        else if (secondWatcher is null) secondWatcher = w;
+        else (moreWatchers ??= []).Add(w);
+    }
+
+    internal void Unwatch(ITransformWatcher w)
+    {
+        if (ReferenceEquals(watcher, w)) watcher = secondWatcher;
+        else if (!ReferenceEquals(secondWatcher, w))
+        {
+            moreWatchers?.Remove(w);
+            return;
+        }
+        // The second moves up when the first goes; the last of the rest fills the second's place.
+        secondWatcher = null;
+        if (moreWatchers is not { Count: > 0 } more) return;
+        secondWatcher = more[^1];
+        more.RemoveAt(more.Count - 1);
+    }
 
     internal void TellTransformWatchers()
     {
-        if (TransformWatchers == 0) return;
-        var list = components!;
-        for (var i = 0; i < list.Count; i++)
-            if (list[i] is ITransformWatcher w && !list[i].IsDestroyed) w.TransformChanged();
+        if (watcher is null) return;
+        watcher.TransformChanged();
+        if (secondWatcher is null) return;
+        secondWatcher.TransformChanged();
+        if (moreWatchers is not { } more) return;
+        for (var i = 0; i < more.Count; i++) more[i].TransformChanged();
     }
+
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => children ?? NoChildren;
@@ -243,8 +287,8 @@ public sealed class GameObject
         if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"'{parent.Name}' is destroyed");
         if (ReferenceEquals(parent, Parent) && parent is not null)
         {
-            parent.children!.Remove(this);
-            parent.children.Add(this);
+            RemoveFrom(parent.children!, this);
+            parent.children!.Add(this);
             return;
         }
         for (var p = parent; p is not null; p = p.Parent)
@@ -258,7 +302,7 @@ public sealed class GameObject
             rot = Transform.Rotation;
             scale = Transform.LossyScale;
         }
-        if (Parent is { } old) old.children!.Remove(this);
+        if (Parent is { } old) RemoveFrom(old.children!, this);
         else World.RemoveRoot(this);
         Parent = parent;
         if (parent is null) World.AddRoot(this);
@@ -386,8 +430,21 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         World.Names.Remove(this);
-        if (Parent is { } p) p.children!.Remove(this);
+        if (Parent is { } p) RemoveFrom(p.children!, this);
         else World.RemoveRoot(this);
+    }
+
+    /// <summary>Takes an object out of a list of siblings, keeping their order. Found by reference: a list's own
+    /// search would call the equality method of each sibling on the way.</summary>
+    internal static void RemoveFrom(List<GameObject> list, GameObject o)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!ReferenceEquals(span[i], o)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;

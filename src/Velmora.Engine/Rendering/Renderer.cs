@@ -11,14 +11,17 @@ public abstract class Renderer : Component, ITransformWatcher
 {
     private RenderScene? scene;
     private Material?[] shared = [];
+    // The array belongs to the material and is shared by every renderer drawing it alone: copied before any change.
+    private bool borrowed;
     // Which entries are this renderer's own copies; null while none is.
     private bool[]? owned;
 
     /// <summary>Where this renderer sits in its scene's list, for a removal that costs the same at any size.</summary>
     internal int SceneSlot = -1;
 
-    /// <summary>Whether some enabled camera's view held this renderer's bounds in the last step.</summary>
-    public bool IsVisible => SceneSlot >= 0 && scene!.IsVisibleAt(SceneSlot);
+    /// <summary>Whether some enabled camera's view held this renderer's bounds in the last step. A renderer switched
+    /// off, or on an object made inactive, is seen by none from that moment, not only after the next pass.</summary>
+    public bool IsVisible => SceneSlot >= 0 && IsActiveAndEnabled && scene!.IsVisibleAt(SceneSlot);
 
     /// <summary>Waiting in the scene's list of renderers to judge again.</summary>
     internal bool Queued;
@@ -56,6 +59,7 @@ public abstract class Renderer : Component, ITransformWatcher
         set
         {
             shared = (Material?[])value.Clone();
+            borrowed = false;
             owned = null;
         }
     }
@@ -64,7 +68,25 @@ public abstract class Renderer : Component, ITransformWatcher
     internal void AdoptSharedMaterials(Material?[] materials)
     {
         shared = materials;
+        borrowed = false;
         owned = null;
+    }
+
+    /// <summary>Draws with <paramref name="material"/> alone, through an array the material keeps for every renderer
+    /// that does: a hundred of them cost no hundred arrays.</summary>
+    internal void UseSharedMaterial(Material material)
+    {
+        shared = material.Alone;
+        borrowed = true;
+        owned = null;
+    }
+
+    /// <summary>Takes a copy of a borrowed array before this renderer changes it.</summary>
+    private void Own()
+    {
+        if (!borrowed) return;
+        shared = (Material?[])shared.Clone();
+        borrowed = false;
     }
 
     public Material? SharedMaterial
@@ -75,6 +97,7 @@ public abstract class Renderer : Component, ITransformWatcher
             if (shared.Length == 0) shared = [value];
             else
             {
+                Own();
                 shared[0] = value;
                 if (owned is not null) owned[0] = false;
             }
@@ -100,6 +123,7 @@ public abstract class Renderer : Component, ITransformWatcher
         set
         {
             shared = [.. value];
+            borrowed = false;
             owned = null;
         }
     }
@@ -113,6 +137,7 @@ public abstract class Renderer : Component, ITransformWatcher
         owned ??= new bool[shared.Length];
         if (!owned[index])
         {
+            Own();
             shared[index] = shared[index] is { } m ? new Material(m) : new Material();
             owned[index] = true;
         }
@@ -126,7 +151,7 @@ public abstract class Renderer : Component, ITransformWatcher
     {
         scene = RenderScene.Of(World);
         scene.Add(this);
-        GameObject.TransformWatchers++;
+        GameObject.Watch(this);
     }
 
     protected internal override void OnEnable() => NoteChanged();
@@ -135,7 +160,7 @@ public abstract class Renderer : Component, ITransformWatcher
 
     protected internal override void OnDestroy()
     {
-        GameObject.TransformWatchers--;
+        GameObject.Unwatch(this);
         scene?.Remove(this);
     }
 }

@@ -406,6 +406,7 @@ public class ContactTests
     [InlineData("parent scaled")]
     [InlineData("parent turned")]
     [InlineData("grandparent moved")]
+    [InlineData("tag")]
     public void AShapeThatStoodStillIsJudgedAnewWhenItOrAnythingAboveItChanges(string change)
     {
         // Both have stood apart for a while before the change, so neither has moved since it was last judged.
@@ -414,6 +415,13 @@ public class ContactTests
         var holder = world.CreateObject("holder", top);
         var target = world.CreateObject("target", holder);
         target.Transform.LocalPosition = change == "parent turned" ? new Vector3(0f, 0f, 3f) : Vector3.Zero;
+        if (change == "tag")
+        {
+            // "Map" touches something, so the target is measured as a taker while it bears it.
+            world.Contacts.SetPairs(("Untagged", "Enemy"), ("Map", "Map"));
+            target.Tag = "Map";
+            target.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f);
+        }
         var box = change == "size";
         var sphere = box ? null : target.AddComponent<SphereCollider>(c => c.Radius = 1f);
         var boxCollider = box ? target.AddComponent<BoxCollider>() : null;
@@ -432,6 +440,7 @@ public class ContactTests
             case "parent scaled": holder.Transform.LocalScale = new Vector3(3f); break;
             case "parent turned": holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
             case "grandparent moved": top.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f); break;
+            case "tag": target.Tag = "Enemy"; break;
         }
         host.Step();
         Assert.Equal(["enter target"], log.Log);

@@ -163,5 +163,35 @@ public sealed class TutorialPlayTests
         Assert.Single(craft.GameObject.GetComponentsInChildren<Velmora.Game.Enemies.Regular.EnemyF01Tutorial>());
     }
 
+    [Fact]
+    public void TheToolPrintsEachWindowWithItsTimeAndTheSceneTheTutorialEndsIn()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = AutopilotCommand.Run(["--tutorial", "2"], output, errors, new Engine.Timing.ManualClock(new DateTime(2026, 12, 26, 10, 0, 0)));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(code == 0, output + errors.ToString());
+        Assert.Equal("window 01 at 1.50 s", lines[0]);
+        Assert.Equal(["ends in Title", "exceptions 0"], lines[^2..]);
+    }
+
+    [Theory]
+    [InlineData("--tutorial", "3")]
+    [InlineData("--tutorial")]
+    [InlineData("--tutorial", "1", "--stage", "0")]
+    [InlineData("--tutorial", "0", "--continue", "yes")]
+    public void ABadTutorialCommandLineIsRefusedWithOneLineAndCodeTwo(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        Assert.Equal(2, AutopilotCommand.Run(args, output, errors));
+
+        Assert.Empty(output.ToString());
+        Assert.StartsWith("velmora-autopilot: ", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     private static string Two(int n) => n.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
 }
