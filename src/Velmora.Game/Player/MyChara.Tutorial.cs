@@ -46,7 +46,8 @@ public sealed partial class MyChara
     private static readonly WaitForSeconds TutorialPoseWait = new(0.1f);
 
     // Each press would start its routine again, so a double OK would open the next lesson twice (two targets,
-    // two curtains after the last window). A window hears only its first press until it opens again.
+    // two curtains after the last window). A window hears only its first press, and none while it opens: a press
+    // then would fold it while its height still grows, and leave its hint playing on a hidden window.
     private readonly HashSet<GameObject> tutorialWindowsAnswered = [];
 
     /// <summary>The two poses the launch sets at take-off: the tutorial starts as if she had just taken off.</summary>
@@ -71,7 +72,7 @@ public sealed partial class MyChara
             if (image is not null) image.Transform.LocalPosition = UiTutorial00Pos;
         });
         yield return TutorialHalfSecond;
-        if (image is not null)
+        if (image is not null && !TutorialAnswered(GameObjectUiTutorial00))
             World.Tweens.Value(image, UiTutorial00Pos.X, UiTutorial00Pos.X + UiTutorial00ImageSlide, UiTutorial00ImageSeconds, EaseType.EaseInOutQuad)
                 .SetLoop(LoopType.PingPong)
                 .OnUpdate(GameObject, nameof(UiTutorial00ImageMove));
@@ -179,13 +180,19 @@ public sealed partial class MyChara
         if (window is not null)
         {
             window.SetActive(true);
-            tutorialWindowsAnswered.Remove(window);
+            tutorialWindowsAnswered.Add(window);
         }
         prepare?.Invoke();
         if (back is not null) World.Tweens.ScaleTo(back, TutorialWindowLine, TutorialWindowSeconds, TutorialWindowEase);
         SoundController?.SeWindowOpenPlay();
         yield return TutorialHalfSecond;
-        if (back is not null) World.Tweens.ScaleTo(back, Vector3.One, TutorialWindowSeconds, TutorialWindowEase);
+        if (back is not null)
+            World.Tweens.ScaleTo(back, Vector3.One, TutorialWindowSeconds, TutorialWindowEase)
+                .OnComplete(() =>
+                {
+                    if (window is not null) tutorialWindowsAnswered.Remove(window);
+                });
+        else if (window is not null) tutorialWindowsAnswered.Remove(window);
         withHeight?.Invoke();
     }
 
@@ -238,6 +245,8 @@ public sealed partial class MyChara
     }
 
     private bool TutorialFirstPress(GameObject? window) => window is null || tutorialWindowsAnswered.Add(window);
+
+    private bool TutorialAnswered(GameObject? window) => window is not null && tutorialWindowsAnswered.Contains(window);
 
     // The hints' step callbacks, called on the craft by tweens that the windows' "Image" owns ---------------
 

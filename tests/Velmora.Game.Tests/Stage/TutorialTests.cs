@@ -128,6 +128,25 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void AWindowHearsNoPressWhileItOpensAndOnePressedAsItStandsOpenLeavesNoHintBehind()
+    {
+        using var rig = new TutorialRig();
+        rig.RunUntil(() => rig.Window(0).ActiveSelf, 2f, "window 00 shown");
+        rig.Seconds(0.6f);
+        var ok = rig.ButtonOf(0, "Back/ButtonOk");
+        ok.OnClick.Invoke();
+        Assert.Equal(0, rig.Screen.Played("SeClick"));
+
+        rig.RunUntilOpen(0);
+        ok.OnClick.Invoke();
+        rig.Seconds(3.5f);
+
+        Assert.Equal(1, rig.Screen.Played("SeClick"));
+        Assert.True(rig.Open(1), "the press once open did not lead on");
+        Assert.Equal(0, rig.World.Tweens.CountOwnedBy(rig.Window(0).FindChild("Image")!));
+    }
+
+    [Fact]
     public void TheSpeedOnlyTutorialOpensTheSpeedWindowAloneAndItsOkEndsAtOnceWithTheWindowOpenAndNothingMarkedDone()
     {
         using var rig = new TutorialRig(2);
