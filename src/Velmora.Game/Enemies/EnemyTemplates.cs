@@ -25,5 +25,5 @@ public static class EnemyTemplates
     }
 
     private static IEnumerable<(string Path, Action<GameObject> Build)> All() =>
-        RegularTemplates.Templates().Concat(EnemyT02Templates.Templates());
+        RegularTemplates.Templates().Concat(EnemyT02Templates.Templates()).Concat(BossTemplates.Templates());
 }

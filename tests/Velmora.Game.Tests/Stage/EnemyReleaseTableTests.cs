@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
+using Velmora.Game.Enemies;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
@@ -108,7 +109,7 @@ public sealed class EnemyReleaseTableTests
         rig.SwitchOn(point);
         rig.Host.RunUntil(() => rig.Made.Count > 0, 200, "the release");
 
-        var enemy = rig.All<StandInEnemy>().Single(e => e.GameObject.Parent is null).Transform;
+        var enemy = rig.All<Component>().Single(e => e is StandInEnemy or StageBoss && e.GameObject.Parent is null).Transform;
         var at = rig.InCraftFrame(enemy.Position);
         Assert.Equal(place.X, at.X, 2);
         Assert.Equal(place.Y, at.Y, 2);
@@ -257,8 +258,8 @@ public sealed class EnemyReleaseTableTests
 
         protected override void Start()
         {
-            foreach (var c in GameObject.GetComponentsInChildren<StandInEnemy>())
-                if (c.GetType().GetField(nameof(MovePoint)) is { } f && f.FieldType == typeof(MovePoint)) Seen.Add(c.MovePoint);
+            foreach (var c in GameObject.GetComponentsInChildren<Component>())
+                if (c.GetType().GetField(nameof(MovePoint)) is { } f && f.FieldType == typeof(MovePoint)) Seen.Add((MovePoint?)f.GetValue(c));
         }
     }
 
@@ -272,7 +273,7 @@ public sealed class EnemyReleaseTableTests
     {
         var rig = new WayPointRig();
         FirstStepProbe.Seen.Clear();
-        var build = StandInTemplates.BuilderFor(field)!;
+        var build = StandInTemplates.BuilderFor(field) ?? EnemyTemplates.BuilderFor(field)!;
         rig.World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
         {
             build(root);

@@ -20,19 +20,6 @@ public abstract class ChasedBossStandIn : BossStandIn
     }
 }
 
-/// <summary>Stands in for the serpent boss, made behind and above the craft.</summary>
-public sealed class EnemyT01B1 : ChasedBossStandIn
-{
-    public EnemyT01B1()
-    {
-        PowerValue = 20f;
-        LockOnRadius = 25f;
-    }
-
-    /// <summary>Not lockable while it is still coming in.</summary>
-    protected override bool LockGate => TimeCount > 1f;
-}
-
 /// <summary>Stands in for the first airship boss, made far to the craft's left and turned across its path.</summary>
 public sealed class EnemyS01 : ChasedBossStandIn
 {

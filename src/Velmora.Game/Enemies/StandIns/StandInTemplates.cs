@@ -37,7 +37,7 @@ public static class StandInTemplates
             _ when template.StartsWith("EnemyB02_", StringComparison.Ordinal) => root => RailCarrier(root, template.Split('_')[1][^1]),
             _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => MidBossCarrier,
             _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) => root => SmallWalker(root, template[^1]),
-            _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => Serpent,
+            _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => null,
             _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) => root => Airship<EnemyS01>(root, "EnemyS01"),
             _ when template.StartsWith("EnemyS02_", StringComparison.Ordinal) => root => Airship<EnemyS02>(root, "EnemyS02"),
             _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => CarrierBoss,
@@ -192,22 +192,6 @@ public static class StandInTemplates
             LoopPoints(root, w, MovePoint.WalkerLegs, 110f, 30f);
         });
     }
-
-    private static void Serpent(GameObject root)
-    {
-        var bodyNode = ModelKit.Node(root, "Body");
-        StandInModels.HitCollider(bodyNode, "EnemyT01B1Col", 14f);
-        var head = StandInModels.Ball(bodyNode, "Head", 20f, 0.55f);
-        for (var i = 1; i <= 5; i++)
-            StandInModels.Ball(bodyNode, "Segment" + i, 18f - i * 2f, 0.5f, new Vector3(0f, 0f, -14f * i));
-        var points = FourPoints(bodyNode, 9f);
-        root.AddComponent<EnemyT01B1>(t =>
-        {
-            t.LockPoints = points;
-            t.Body = [head];
-        });
-    }
-
 
     /// <summary>An airship: component on the root, collider named like the class two levels below.</summary>
     private static void Airship<T>(GameObject root, string name) where T : ChasedBossStandIn, new()
