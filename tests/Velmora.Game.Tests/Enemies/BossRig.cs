@@ -25,6 +25,9 @@ internal sealed class BossRig
     /// <summary>The step each bullet appeared at, in order.</summary>
     public List<int> Shots { get; } = [];
 
+    /// <summary>Each bullet as first seen: its step, where it was and how it was turned.</summary>
+    public List<(int Step, GameObject Bullet, Vector3 At, Vector3 Angles)> Bullets { get; } = [];
+
     private readonly HashSet<long> seenShots = [];
 
     /// <summary>The boss template made at <paramref name="at"/> with its way-point set, and its first step run.</summary>
@@ -45,7 +48,12 @@ internal sealed class BossRig
     public void Look()
     {
         foreach (var c in Enemy.Craft.Children)
-            if (c.Name.StartsWith("EnemyBom", StringComparison.Ordinal) && seenShots.Add(c.Id)) Shots.Add(Steps);
+        {
+            // Nothing of the craft's rig is under it in this scene: every child is a bullet.
+            if (!seenShots.Add(c.Id)) continue;
+            Shots.Add(Steps);
+            Bullets.Add((Steps, c, c.Transform.Position, c.Transform.EulerAngles));
+        }
     }
 
     public void Step(int frames = 1)

@@ -121,7 +121,6 @@ public sealed class StandInEnemyTests
         { "EnemyB03_AirU_Lv1", Enemy.EnemyB03_AirU_Lv1, -2, false, false },
         { "EnemyS03_Lv1", Enemy.EnemyS03_Air_Lv1, -2, true, true },
         { "EnemyW02_Lv1", Enemy.EnemyW02_Lv1, -1, true, true },
-        { "EnemyS02_Lv3", Enemy.EnemyS02_Air_Lv3, 5, true, true },
     };
 
     [Theory]

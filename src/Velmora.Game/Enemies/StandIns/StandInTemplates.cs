@@ -38,8 +38,7 @@ public static class StandInTemplates
             _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => MidBossCarrier,
             _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) => root => SmallWalker(root, template[^1]),
             _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => null,
-            _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) => root => Airship<EnemyS01>(root, "EnemyS01"),
-            _ when template.StartsWith("EnemyS02_", StringComparison.Ordinal) => root => Airship<EnemyS02>(root, "EnemyS02"),
+            _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) || template.StartsWith("EnemyS02_", StringComparison.Ordinal) => null,
             _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => CarrierBoss,
             "AsteroidL" => LargeAsteroid,
             "AsteroidS" => SmallAsteroids,
@@ -190,22 +189,6 @@ public static class StandInTemplates
             w.LockPoints = points;
             w.Body = [body];
             LoopPoints(root, w, MovePoint.WalkerLegs, 110f, 30f);
-        });
-    }
-
-    /// <summary>An airship: component on the root, collider named like the class two levels below.</summary>
-    private static void Airship<T>(GameObject root, string name) where T : ChasedBossStandIn, new()
-    {
-        var bodyNode = ModelKit.Node(root, "Body");
-        var hit = StandInModels.HitCollider(bodyNode, name, 34f);
-        var hull = StandInModels.Ball(hit, name + "Mesh", 1f, 0.55f);
-        hull.Transform.LocalScale = new Vector3(36f, 26f, 90f);
-        StandInModels.Box(bodyNode, "Gondola", new Vector3(14f, 8f, 30f), 0.42f, new Vector3(0f, -16f, 0f));
-        var points = FourPoints(bodyNode, 16f);
-        root.AddComponent<T>(a =>
-        {
-            a.LockPoints = points;
-            a.Body = [hull];
         });
     }
 
