@@ -15,15 +15,20 @@ public sealed class BigEnemyReleaseTests
     private sealed record Moment(int Step, int Loop, int Legs, int Count, PointOnSwitch State, bool Lockable, float Speed);
 
     /// <summary>Steps from the switch On, watching the loop, the count, the state and the enemy, and keeps each change.</summary>
-    private static List<Moment> Timeline(WayPointRig rig, MovePoint point, Func<RouteLoopBossStandIn?> enemy, int steps)
+    private static List<Moment> Timeline(WayPointRig rig, MovePoint point, Func<Component?> enemy, int steps)
     {
         var seen = new List<Moment>();
         for (var step = 1; step <= steps; step++)
         {
             rig.Host.Step();
-            var e = enemy();
-            var now = new Moment(step, rig.MyChara.EnemyMovePoint, rig.MyChara.EnemyMovePointLen, point.EnemyOnCount, point.PointOnSwitchType,
-                e?.LockOnEneble ?? false, e is EnemyB03 b ? b.MoveSpeed : e is EnemyS03 s ? s.MoveSpeed : 0f);
+            var (lockable, speed) = enemy() switch
+            {
+                EnemyB03 b => (b.LockOnEneble, b.MoveSpeed),
+                EnemyS03 s => (s.LockOnEneble, s.MoveSpeed),
+                EnemyW02 w => (w.LockOnEneble, 0f),
+                _ => (false, 0f),
+            };
+            var now = new Moment(step, rig.MyChara.EnemyMovePoint, rig.MyChara.EnemyMovePointLen, point.EnemyOnCount, point.PointOnSwitchType, lockable, speed);
             if (seen.Count == 0 || seen[^1] with { Step = step } != now) seen.Add(now);
         }
         return seen;
@@ -89,7 +94,7 @@ public sealed class BigEnemyReleaseTests
             new(ReleaseStep + 30, 0, 2, 1, PointOnSwitch.Wait, false, 0f),
             new(ReleaseStep + 180, 0, 2, 1, PointOnSwitch.Wait, true, 0f),
         ], timeline);
-        Assert.Equal(1, w02.SwitchOnCount);
+        Assert.Equal(EnemyW02.Move.Walk, w02.MoveType);
         Assert.Same(w02, point.EnemyW02);
         Assert.Same(point, w02.MovePoint);
         Assert.Equal(new(300f, 0f, 900f), walker.Transform.Position with { Z = 900f });
@@ -208,7 +213,8 @@ public sealed class BigEnemyReleaseTests
         point.ResponsNo = 1;
         rig.Host.Step();
 
-        Assert.Equal([0, 1], w02.LegsReached);
+        // Each leg passed on starts a volley, which runs for seconds.
+        Assert.Equal(2, rig.World.Routines.CountOwnedBy(w02, nameof(EnemyW02.coroutineBomOn)));
     }
 
     [Fact]

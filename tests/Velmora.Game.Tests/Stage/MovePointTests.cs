@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Game.Enemies.Regular;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
@@ -278,7 +279,8 @@ public sealed class MovePointTests
 
         Assert.Equal(hears == "B03" ? [0, 1, 0] : [], b03.LegsReached);
         Assert.Equal(hears == "S03" ? [0, 1, 0] : [], s03.LegsReached);
-        Assert.Equal(hears == "W02" ? [0, 1, 0] : [], w02.LegsReached);
+        // The walker's volleys run for seconds, one for each leg passed on.
+        Assert.Equal(hears == "W02" ? 3 : 0, rig.World.Routines.CountOwnedBy(w02, nameof(EnemyW02.coroutineBomOn)));
     }
 
     [Fact]

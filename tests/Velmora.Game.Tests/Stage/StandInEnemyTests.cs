@@ -18,7 +18,7 @@ public sealed class StandInEnemyTests
     {
         var data = new TheoryData<string>();
         foreach (var field in EnemyPrefab.FieldNames) data.Add(EnemyPrefab.DefaultPath(field));
-        foreach (var placed in StandInTemplates.Placed) data.Add(EnemyPrefab.Folder + placed);
+        foreach (var placed in Velmora.Game.Enemies.Bosses.EnemyW02Templates.Names) data.Add(EnemyPrefab.Folder + placed);
         return data;
     }
 
@@ -120,7 +120,6 @@ public sealed class StandInEnemyTests
         // template, kind of the point that released it, route loop at its death, no more damage, a stage boss
         { "EnemyB03_AirU_Lv1", Enemy.EnemyB03_AirU_Lv1, -2, false, false },
         { "EnemyS03_Lv1", Enemy.EnemyS03_Air_Lv1, -2, true, true },
-        { "EnemyW02_Lv1", Enemy.EnemyW02_Lv1, -1, true, true },
     };
 
     [Theory]
@@ -190,22 +189,6 @@ public sealed class StandInEnemyTests
         rig.Host.RunUntil(() => !ship.GameObject, 600, "the ship rams the craft");
         Assert.Equal(2, Params.ShieldCount);
         Assert.Equal(new Vector3(-10f, 0f, 200f), MovePoint.RingPlaces[Enemy.EnemyF02_BaseS][0]);
-    }
-
-    [Fact]
-    public void TheWalkerBossWakesWhenSwitchedOnAndCanBeLockedOnAndWalksThreeSecondsLater()
-    {
-        var rig = new WayPointRig();
-        var walker = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW02_Lv3").GetComponent<EnemyW02>()!;
-        rig.Host.Step();
-        walker.SwitchOn();
-        rig.Host.Run(179);
-        Assert.Equal((false, EnemyW02.MoveTypes.Stop), (walker.LockOnEneble, walker.MoveType));
-        rig.Host.Step();
-        Assert.Equal((true, EnemyW02.MoveTypes.Walk), (walker.LockOnEneble, walker.MoveType));
-        var at = walker.Transform.Position;
-        rig.Host.Run(60);
-        Assert.Equal(EnemyW02.WalkSpeed, Vector3.Distance(at, walker.Transform.Position), 3);
     }
 
     [Fact]

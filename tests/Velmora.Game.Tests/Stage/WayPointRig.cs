@@ -3,6 +3,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Mathematics;
 using Velmora.Game.Enemies;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Player;
 using Velmora.Game.Stage;
@@ -32,7 +33,7 @@ internal sealed class WayPointRig
                 build(root);
             });
         }
-        foreach (var placed in StandInTemplates.Placed) World.Templates.Register(EnemyPrefab.Folder + placed, StandInTemplates.Walker);
+        foreach (var (path, build) in EnemyW02Templates.Templates()) World.Templates.Register(path, build);
         Craft = World.CreateObject(MyChara.ObjectName);
         MyChara = Craft.AddComponent<MyChara>();
         Table = World.CreateObject(EnemyPrefab.ObjectName).AddComponent<EnemyPrefab>();

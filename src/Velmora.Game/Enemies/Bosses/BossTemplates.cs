@@ -6,5 +6,5 @@ namespace Velmora.Game.Enemies.Bosses;
 public static class BossTemplates
 {
     public static IEnumerable<(string Path, Action<GameObject> Build)> Templates() =>
-        EnemyT01B1Templates.Templates().Concat(AirshipTemplates.Templates());
+        EnemyT01B1Templates.Templates().Concat(AirshipTemplates.Templates()).Concat(EnemyW02Templates.Templates()).Concat(BossEffects.Templates());
 }

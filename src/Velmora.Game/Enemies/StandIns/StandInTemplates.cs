@@ -13,14 +13,10 @@ namespace Velmora.Game.Enemies.StandIns;
 /// </summary>
 public static class StandInTemplates
 {
-    /// <summary>Enemies that stages place in their layouts rather than release from the table.</summary>
-    public static readonly IReadOnlyList<string> Placed = ["EnemyW02_Lv1", "EnemyW02_Lv2", "EnemyW02_Lv3"];
-
     public static void Register(World world)
     {
         foreach (var field in EnemyPrefab.FieldNames)
             if (BuilderFor(field) is { } build) world.Templates.Register(EnemyPrefab.DefaultPath(field), build);
-        foreach (var name in Placed) world.Templates.Register(EnemyPrefab.Folder + name, Walker);
     }
 
     /// <summary>The stand-in of a field, or null for the path fighters and the bone-plated boss, which have their own.</summary>
@@ -171,24 +167,6 @@ public static class StandInTemplates
             c.LockPoints = points;
             c.Body = [body];
             LoopPoints(root, c, legs, loopRadius, 10f * size);
-        });
-    }
-
-    /// <summary>The walker boss: component on the root, its collider "EnemyW02Col" under "Body/EnemyW02".</summary>
-    internal static void Walker(GameObject root)
-    {
-        var bodyNode = ModelKit.Node(root, "Body", new Vector3(0f, 22f, 0f));
-        var named = ModelKit.Node(bodyNode, "EnemyW02");
-        StandInModels.HitCollider(named, "EnemyW02Col", 16f);
-        var body = StandInModels.Box(named, "EnemyW02Mesh", new Vector3(24f, 14f, 30f), 0.5f);
-        for (var i = 0; i < 4; i++)
-            StandInModels.Box(root, "Leg" + i, new Vector3(3f, 18f, 3f), 0.4f, new Vector3(i % 2 == 0 ? -10f : 10f, 9f, i < 2 ? -11f : 11f));
-        var points = FourPoints(bodyNode, 10f);
-        root.AddComponent<EnemyW02>(w =>
-        {
-            w.LockPoints = points;
-            w.Body = [body];
-            LoopPoints(root, w, MovePoint.WalkerLegs, 110f, 30f);
         });
     }
 
