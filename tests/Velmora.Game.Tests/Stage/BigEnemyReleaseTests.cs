@@ -69,7 +69,7 @@ public sealed class BigEnemyReleaseTests
         Assert.Equal(
         [
             new(1, 0, 0, 0, PointOnSwitch.On, false, 0f),
-            new(ReleaseStep, -1, 20, 1, PointOnSwitch.OnNow, false, 420f),
+            new(ReleaseStep, -1, 20, 1, PointOnSwitch.OnNow, false, 400f),
             new(ReleaseStep + 270, 0, 20, 1, PointOnSwitch.Wait, false, 0f),
             new(ReleaseStep + 330, 0, 20, 1, PointOnSwitch.Wait, true, 0f),
         ], timeline);

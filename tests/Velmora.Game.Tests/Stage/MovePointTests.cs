@@ -278,7 +278,8 @@ public sealed class MovePointTests
         }
 
         Assert.Equal(hears == "B03" ? [0, 1, 0] : [], b03.LegsReached);
-        Assert.Equal(hears == "S03" ? [0, 1, 0] : [], s03.LegsReached);
+        // The carrier boss takes each leg's action half a second later, a routine a leg.
+        Assert.Equal(hears == "S03" ? 3 : 0, rig.World.Routines.CountOwnedBy(s03, nameof(EnemyS03.EnemyF04_On)));
         // The walker's volleys run for seconds, one for each leg passed on.
         Assert.Equal(hears == "W02" ? 3 : 0, rig.World.Routines.CountOwnedBy(w02, nameof(EnemyW02.coroutineBomOn)));
     }

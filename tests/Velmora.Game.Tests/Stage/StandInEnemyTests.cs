@@ -50,7 +50,6 @@ public sealed class StandInEnemyTests
     [InlineData("EnemyB02_RockR_Lv2", 1, 6)]
     [InlineData("EnemyW01_BaseMC", 1, 3)]
     [InlineData("EnemyB03_AirU_Lv1", 1, 20)]
-    [InlineData("EnemyS03_Lv3", 1, 30)]
     [InlineData("AsteroidL", 0, 0)]
     [InlineData("AsteroidS", 4, 0)]
     public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
@@ -119,7 +118,6 @@ public sealed class StandInEnemyTests
     {
         // template, kind of the point that released it, route loop at its death, no more damage, a stage boss
         { "EnemyB03_AirU_Lv1", Enemy.EnemyB03_AirU_Lv1, -2, false, false },
-        { "EnemyS03_Lv1", Enemy.EnemyS03_Air_Lv1, -2, true, true },
     };
 
     [Theory]

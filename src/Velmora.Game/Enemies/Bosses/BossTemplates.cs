@@ -5,6 +5,9 @@ namespace Velmora.Game.Enemies.Bosses;
 /// <summary>The templates of the bosses other than the bone-plated one, and of their effects, by path.</summary>
 public static class BossTemplates
 {
+    /// <summary>The hatch fighter the carriers launch from their bays.</summary>
+    public const string HatchFighterPath = Regular.RegularTemplates.Folder + "EnemyF04_B03";
+
     public static IEnumerable<(string Path, Action<GameObject> Build)> Templates() =>
-        EnemyT01B1Templates.Templates().Concat(AirshipTemplates.Templates()).Concat(EnemyW02Templates.Templates()).Concat(BossEffects.Templates());
+        EnemyT01B1Templates.Templates().Concat(AirshipTemplates.Templates()).Concat(EnemyW02Templates.Templates()).Concat(EnemyS03Templates.Templates()).Concat(BossEffects.Templates());
 }

@@ -92,15 +92,3 @@ public sealed class EnemyB03 : CarrierStandIn
 
     protected override bool StageBoss => false;
 }
-
-/// <summary>Stands in for the carrier boss, the twenty-leg loop.</summary>
-public sealed class EnemyS03 : CarrierStandIn
-{
-    public EnemyS03()
-    {
-        PowerValue = 30f;
-        LockOnRadius = 60f;
-        // Crosses in from the right to end ahead of the craft when its 4.5 s of straight flight end.
-        MoveSpeed = 420f;
-    }
-}

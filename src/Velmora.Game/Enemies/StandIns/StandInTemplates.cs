@@ -35,7 +35,7 @@ public static class StandInTemplates
             _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) => root => SmallWalker(root, template[^1]),
             _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => null,
             _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) || template.StartsWith("EnemyS02_", StringComparison.Ordinal) => null,
-            _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => CarrierBoss,
+            _ when template.StartsWith("EnemyS03_", StringComparison.Ordinal) => null,
             "AsteroidL" => LargeAsteroid,
             "AsteroidS" => SmallAsteroids,
             _ => throw new InvalidOperationException($"no stand-in for {field}"),
@@ -150,8 +150,6 @@ public static class StandInTemplates
     }
 
     private static void MidBossCarrier(GameObject root) => Carrier<EnemyB03>(root, "EnemyB03", 1f, MovePoint.CarrierLegs, 150f);
-
-    private static void CarrierBoss(GameObject root) => Carrier<EnemyS03>(root, "EnemyS03", 2.5f, MovePoint.CarrierBossLegs, 260f);
 
     /// <summary>A hull with a deck and a bridge, <paramref name="size"/> times the mid-boss's, its collider named like its
     /// class right under the root, and its loop's point sets round it.</summary>
