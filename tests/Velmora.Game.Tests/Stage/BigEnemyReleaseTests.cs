@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Game.Enemies;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
@@ -47,7 +48,7 @@ public sealed class BigEnemyReleaseTests
         Assert.Equal(
         [
             new(1, 7, 0, 0, PointOnSwitch.On, false, 0f),
-            new(ReleaseStep, -1, 10, 1, PointOnSwitch.OnNow, false, 130f),
+            new(ReleaseStep, -1, 10, 1, PointOnSwitch.OnNow, false, 80f),
             new(ReleaseStep + 300, 0, 10, 1, PointOnSwitch.Wait, false, 0f),
             new(ReleaseStep + 360, 0, 10, 1, PointOnSwitch.Wait, true, 0f),
         ], timeline);
@@ -154,7 +155,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirU_Lv1", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")!(root);
+            EnemyTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = [3, 0, 1, 2, 4, 5, 6, 7, 8, 9];
         });
         var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1);
@@ -179,7 +180,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirL_Lv2", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")!(root);
+            EnemyTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = loopNo.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         });
         var before = rig.MyChara.EnemyMovePointFrom[0];
@@ -220,12 +221,13 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void ACarrierShotDownOnItsWayInLeavesTheCraftBackingAwayInsteadOfStartingTheLoopRoundItsWreck()
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig().WithEnemyScene();
         var point = rig.Point(0, Enemy.EnemyB03_AirD_Lv2);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 10);
         var carrier = point.EnemyB03!;
-        carrier.Kill();
+        carrier.Power = 0.1f;
+        carrier.DamageCheck(null, carrier.Transform.Position);
         Assert.Equal(-2, rig.MyChara.EnemyMovePoint);
 
         rig.RunUntil(point, PointOnSwitch.Wait);
@@ -245,7 +247,7 @@ public sealed class BigEnemyReleaseTests
         rig.RunUntil(point, PointOnSwitch.Wait);
         rig.Host.Run(10);
 
-        Assert.Empty(point.EnemyB03!.LegsReached);
+        Assert.Equal(0, rig.World.Routines.CountOwnedBy(point.EnemyB03!, nameof(EnemyB03.EnemyF04_On)));
     }
 
     public static TheoryData<Enemy, string, string> MissingTemplates() => new()

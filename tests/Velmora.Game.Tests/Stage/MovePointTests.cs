@@ -277,7 +277,8 @@ public sealed class MovePointTests
             Assert.Equal(-1, point.ResponsNo);
         }
 
-        Assert.Equal(hears == "B03" ? [0, 1, 0] : [], b03.LegsReached);
+        // Each leg passed on starts a launch routine, which runs for over a second.
+        Assert.Equal(hears == "B03" ? 3 : 0, rig.World.Routines.CountOwnedBy(b03, nameof(EnemyB03.EnemyF04_On)));
         // The carrier boss takes each leg's action half a second later, a routine a leg.
         Assert.Equal(hears == "S03" ? 3 : 0, rig.World.Routines.CountOwnedBy(s03, nameof(EnemyS03.EnemyF04_On)));
         // The walker's volleys run for seconds, one for each leg passed on.

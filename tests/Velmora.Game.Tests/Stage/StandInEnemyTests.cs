@@ -49,7 +49,6 @@ public sealed class StandInEnemyTests
     [InlineData("EnemyF06_Air", 5, 5)]
     [InlineData("EnemyB02_RockR_Lv2", 1, 6)]
     [InlineData("EnemyW01_BaseMC", 1, 3)]
-    [InlineData("EnemyB03_AirU_Lv1", 1, 20)]
     [InlineData("AsteroidL", 0, 0)]
     [InlineData("AsteroidS", 4, 0)]
     public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
@@ -112,40 +111,6 @@ public sealed class StandInEnemyTests
         rig.Host.Step();
         Assert.Null(point.FindChild(StandInEnemy.MarkerName));
         Assert.Equal(4.9f, carrier.Power, 4);
-    }
-
-    public static TheoryData<string, Enemy, int, bool, bool> BossDeaths() => new()
-    {
-        // template, kind of the point that released it, route loop at its death, no more damage, a stage boss
-        { "EnemyB03_AirU_Lv1", Enemy.EnemyB03_AirU_Lv1, -2, false, false },
-    };
-
-    [Theory]
-    [MemberData(nameof(BossDeaths))]
-    public void ABigEnemysDeathTakesAMomentThenLetsItsPointGoCountsTheKillAndForAStageBossWarps(string template, Enemy kind, int loop, bool noDamage, bool stageBoss)
-    {
-        var rig = new WayPointRig();
-        rig.MyChara.EnemyMovePoint = 5;
-        var point = rig.Point(0, kind, init: p =>
-        {
-            p.EnemyOnCount = 1;
-            p.PointOnSwitchType = PointOnSwitch.Wait;
-        });
-        var boss = rig.World.Templates.Instantiate(EnemyPrefab.Folder + template).GetComponent<BossStandIn>()!;
-        boss.MovePoint = point;
-        rig.Host.Step();
-
-        boss.Kill();
-        Assert.Equal((loop, noDamage), (rig.MyChara.EnemyMovePoint, rig.MyChara.NoDamageFlg));
-        Assert.Equal(BossStandIn.ModeType.Damage, boss.Mode);
-        Assert.All(boss.GameObject.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
-        rig.Host.Run(88);
-        Assert.Equal((1, 0), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
-        rig.Host.Run(3);
-
-        Assert.Equal((0, 1), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
-        Assert.False(boss.GameObject);
-        Assert.Equal(stageBoss, rig.MyChara.WarpBegun);
     }
 
     [Fact]

@@ -40,6 +40,15 @@ internal sealed class WayPointRig
         Stage = World.CreateObject("Stage");
     }
 
+    /// <summary>Adds what the real enemies look for when they start ("SoundController" and the game camera), so
+    /// those made from now on run rather than switching themselves off.</summary>
+    public WayPointRig WithEnemyScene()
+    {
+        SoundController.CreateIn(World);
+        World.CreateObject(MyCharaRig.CameraName).AddComponent<Velmora.Engine.Rendering.Camera>();
+        return this;
+    }
+
     public World World { get; }
     public HeadlessHost Host { get; }
     public GameObject Craft { get; }

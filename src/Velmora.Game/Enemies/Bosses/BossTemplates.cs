@@ -9,5 +9,5 @@ public static class BossTemplates
     public const string HatchFighterPath = Regular.RegularTemplates.Folder + "EnemyF04_B03";
 
     public static IEnumerable<(string Path, Action<GameObject> Build)> Templates() =>
-        EnemyT01B1Templates.Templates().Concat(AirshipTemplates.Templates()).Concat(EnemyW02Templates.Templates()).Concat(EnemyS03Templates.Templates()).Concat(BossEffects.Templates());
+        EnemyT01B1Templates.Templates().Concat(AirshipTemplates.Templates()).Concat(EnemyW02Templates.Templates()).Concat(EnemyS03Templates.Templates()).Concat(EnemyB03Templates.Templates()).Concat(BossEffects.Templates());
 }

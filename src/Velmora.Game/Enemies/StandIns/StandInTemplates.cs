@@ -31,7 +31,7 @@ public static class StandInTemplates
             "EnemyF05_Air" => TurningFormation,
             "EnemyF06_Air" => ChasedFormation,
             _ when template.StartsWith("EnemyB02_", StringComparison.Ordinal) => root => RailCarrier(root, template.Split('_')[1][^1]),
-            _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => MidBossCarrier,
+            _ when template.StartsWith("EnemyB03_", StringComparison.Ordinal) => null,
             _ when template.StartsWith("EnemyW01_", StringComparison.Ordinal) => root => SmallWalker(root, template[^1]),
             _ when template.StartsWith("EnemyT01_", StringComparison.Ordinal) => null,
             _ when template.StartsWith("EnemyS01_", StringComparison.Ordinal) || template.StartsWith("EnemyS02_", StringComparison.Ordinal) => null,
@@ -115,56 +115,6 @@ public static class StandInTemplates
             w.Slot = new Vector3(place switch { 'L' => -30f, 'R' => 30f, _ => 0f }, -14f, 90f);
             w.LockPoints = [lockOn];
             w.Body = [body];
-        });
-    }
-
-    /// <summary>Four lock points around a boss's body: above, below, left and right.</summary>
-    private static GameObject?[] FourPoints(GameObject root, float r) =>
-    [
-        ModelKit.Node(root, "LockOnUD0", new Vector3(0f, r, 0f)),
-        ModelKit.Node(root, "LockOnUD1", new Vector3(0f, -r, 0f)),
-        ModelKit.Node(root, "LockOnUD2", new Vector3(-r, 0f, 0f)),
-        ModelKit.Node(root, "LockOnUD3", new Vector3(r, 0f, 0f)),
-    ];
-
-    /// <summary>The loop's point sets on a circle round the body: leg j flies to From[j], then half a step on to To[j],
-    /// always facing the body; <c>LoopNo</c> takes them in order.</summary>
-    private static void LoopPoints(GameObject root, RouteLoopBossStandIn boss, int legs, float radius, float height)
-    {
-        var loop = ModelKit.Node(root, "Loop");
-        var lookAt = ModelKit.Node(loop, "LookAt");
-        boss.LoopNo = Enumerable.Range(0, legs).ToArray();
-        boss.GameObjectPointFromLookAt = new GameObject?[legs];
-        boss.GameObjectPointFrom = new GameObject?[legs];
-        boss.GameObjectPointToLookAt = new GameObject?[legs];
-        boss.GameObjectPointTo = new GameObject?[legs];
-        for (var j = 0; j < legs; j++)
-        {
-            var a = j * MathF.Tau / legs;
-            var b = a + MathF.PI / legs;
-            boss.GameObjectPointFrom[j] = ModelKit.Node(loop, "PointFrom" + j, new Vector3(MathF.Sin(a) * radius, height, -MathF.Cos(a) * radius));
-            boss.GameObjectPointTo[j] = ModelKit.Node(loop, "PointTo" + j, new Vector3(MathF.Sin(b) * radius, height, -MathF.Cos(b) * radius));
-            boss.GameObjectPointFromLookAt[j] = lookAt;
-            boss.GameObjectPointToLookAt[j] = lookAt;
-        }
-    }
-
-    private static void MidBossCarrier(GameObject root) => Carrier<EnemyB03>(root, "EnemyB03", 1f, MovePoint.CarrierLegs, 150f);
-
-    /// <summary>A hull with a deck and a bridge, <paramref name="size"/> times the mid-boss's, its collider named like its
-    /// class right under the root, and its loop's point sets round it.</summary>
-    private static void Carrier<T>(GameObject root, string name, float size, int legs, float loopRadius) where T : CarrierStandIn, new()
-    {
-        StandInModels.HitCollider(root, name, 24f * size);
-        var body = StandInModels.Box(root, name + "Mesh", new Vector3(24f, 13f, 50f) * size, 0.5f);
-        StandInModels.Box(root, "Deck", new Vector3(38f, 3f, 20f) * size, 0.42f, new Vector3(0f, 8f, -6f) * size);
-        StandInModels.Box(root, "Bridge", new Vector3(8f, 10f, 10f) * size, 0.4f, new Vector3(0f, 14f, -12f) * size);
-        var points = FourPoints(root, 12f * size);
-        root.AddComponent<T>(c =>
-        {
-            c.LockPoints = points;
-            c.Body = [body];
-            LoopPoints(root, c, legs, loopRadius, 10f * size);
         });
     }
 
