@@ -32,9 +32,16 @@ public static class BestiaryScene
         (RegularTemplates.EnemyBomFire01Path, new(560f, -150f), new(150f, 220f)),
     ];
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Name, Build);
+        world.Scenes.Register(BossBestiary.Name, w => Build(w, BossBestiary.Exhibits, BossBestiary.Name));
+    }
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, Exhibits, Name);
+
+    /// <summary>A page of exhibits under its title.</summary>
+    public static void Build(World world, IReadOnlyList<(string Path, Vector2 At, Vector2 Size)> exhibits, string title)
     {
         SharedObjects.Build(world);
         var settings = RenderScene.Of(world).Settings;
@@ -55,14 +62,14 @@ public static class BestiaryScene
 
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        for (var i = 0; i < Exhibits.Count; i++)
+        for (var i = 0; i < exhibits.Count; i++)
         {
-            var (path, at, size) = Exhibits[i];
+            var (path, at, size) = exhibits[i];
             var holder = Rect(canvas, "Cell" + i, at + new Vector2(0f, 16f), size - new Vector2(0f, 40f)).GameObject.AddComponent<UiModelHolder>();
             holder.ModelRoot = Exhibit(world, path, i);
             Label(canvas, TemplateRegistry.NameOf(path), at - new Vector2(0f, size.Y * 0.5f - 14f));
         }
-        Label(canvas, "bestiary", new Vector2(0f, 335f), 26f);
+        Label(canvas, title, new Vector2(0f, 335f), 26f);
     }
 
     /// <summary>The template made far from the others, its behaviour off, turning.</summary>

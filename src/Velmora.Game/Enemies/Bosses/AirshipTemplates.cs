@@ -135,8 +135,8 @@ public static class AirshipTemplates
         foreach (var side in new[] { -1f, 1f })
             BossShapes.Rod(b, new Vector3(side * 14f, -60f, 30f), new Vector3(side * 18f, -60f, 44f), 3f, Black);
         // Fins: dorsal up to 120, keel down to −120, two flat ones across the tail, reaching the envelope's width.
-        BossShapes.Block(b, new Vector3(4f, 40f, 70f), new Vector3(0f, 100f, -75f), Cream, new Vector3(0f, 0f, 0f));
-        BossShapes.Block(b, new Vector3(4f, 48f, 70f), new Vector3(0f, -96f, -80f), Cream);
+        BossShapes.Fin(b, [new(-30f, 70f), new(-112f, 78f), new(-120f, 120f), new(-88f, 120f)], 4f, Cream);
+        BossShapes.Fin(b, [new(-30f, 20f), new(-88f, -120f), new(-120f, -120f), new(-116f, 10f)], 4f, Cream);
         BossShapes.Block(b, new Vector3(60f, 3f, 44f), new Vector3(0f, 45f, -100f), Cream);
         BossShapes.Horn(b, new Vector3(0f, 45f, -100f), new Vector3(0f, 45f, -120f), 6f, Brass);
         BossShapes.Horn(b, new Vector3(0f, 45f, 190f), new Vector3(0f, 45f, 200f), 4f, Brass);

@@ -53,6 +53,10 @@ internal static class BossShapes
         b.Append(Cube, At(size, turn, position), color);
     }
 
+    /// <summary>A flat fin in the y-z plane, its outline given as (z, y) points, <paramref name="thickness"/> across x.</summary>
+    public static void Fin(MeshBuilder b, Vector2[] outline, float thickness, Color32 color) =>
+        b.Append(Primitives.Extrude(outline, thickness, "Fin"), Matrix4x4.CreateRotationY(-MathF.PI / 2f), color);
+
     public static void Blob(MeshBuilder b, Vector3 size, Vector3 position, Color32 color) => b.Append(Ball, At(size, position), color);
 
     /// <summary>A named collider child tagged for the player's shots: a sphere.</summary>

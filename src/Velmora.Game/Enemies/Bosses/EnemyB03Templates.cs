@@ -17,8 +17,8 @@ namespace Velmora.Game.Enemies.Bosses;
 /// </summary>
 public static class EnemyB03Templates
 {
-    public const float LoopAlong = 340f;
-    public const float LoopAcross = 220f;
+    public const float LoopAlong = 380f;
+    public const float LoopAcross = 260f;
 
     private static readonly Color32 Olive = new(112, 122, 70);
     private static readonly Color32 DarkOlive = new(70, 78, 44);
@@ -50,11 +50,15 @@ public static class EnemyB03Templates
         _ => new(-100f, 0f, 50f),
     };
 
-    /// <summary>Leg markers round the carrier at an angle from the bow; on the left side (R) the loop runs the other way.</summary>
+    /// <summary>Where the loop begins, degrees from the bow, and which way round it runs: on the craft's side, a
+    /// little ahead of it, running on towards the bow, so the craft comes onto the ring along its own heading.</summary>
+    public static (float Start, float Turn) LoopStart(char side) => side == 'R' ? (-80f, 1f) : (side == 'L' ? 80f : 70f, -1f);
+
+    /// <summary>Leg markers round the carrier at an angle from the bow, at the craft's height give or take 40.</summary>
     public static Vector3 LoopPoint(char side, float degrees)
     {
-        var a = degrees * Euler.Deg2Rad * (side == 'R' ? -1f : 1f);
-        return new Vector3(MathF.Sin(a) * LoopAcross, CraftAtStop(side).Y + 50f * MathF.Sin(2f * a), MathF.Cos(a) * LoopAlong);
+        var a = degrees * Euler.Deg2Rad;
+        return new Vector3(MathF.Sin(a) * LoopAcross, CraftAtStop(side).Y + 40f * MathF.Sin(2f * a), MathF.Cos(a) * LoopAlong);
     }
 
     public static void Build(GameObject root, char side, int level)
@@ -100,11 +104,12 @@ public static class EnemyB03Templates
         var look = ModelKit.Node(loop, "LookAt");
         var from = new GameObject?[EnemyB03.Legs];
         var to = new GameObject?[EnemyB03.Legs];
-        var step = 360f / EnemyB03.Legs;
+        var (start, turn) = LoopStart(side);
+        var step = turn * 360f / EnemyB03.Legs;
         for (var j = 0; j < EnemyB03.Legs; j++)
         {
-            from[j] = ModelKit.Node(loop, "PointFrom" + j, LoopPoint(side, 20f + j * step));
-            to[j] = ModelKit.Node(loop, "PointTo" + j, LoopPoint(side, 20f + (j + 0.5f) * step));
+            from[j] = ModelKit.Node(loop, "PointFrom" + j, LoopPoint(side, start + j * step));
+            to[j] = ModelKit.Node(loop, "PointTo" + j, LoopPoint(side, start + (j + 0.5f) * step));
         }
 
         root.AddComponent<EnemyB03>(b =>

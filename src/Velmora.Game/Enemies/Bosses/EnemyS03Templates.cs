@@ -44,6 +44,9 @@ public static class EnemyS03Templates
         (Canon.BMR, new(80f, -120f, 60f), new(0.6f, -1f, 0f)),
     ];
 
+    /// <summary>A turret alone, as the carrier carries eight, for the bestiary to show.</summary>
+    public const string TurretPath = RegularTemplates.Folder + "EnemyC01";
+
     public static string Name(int level) => $"EnemyS03_Lv{level}";
 
     public static IEnumerable<(string Path, Action<GameObject> Build)> Templates()
@@ -53,6 +56,7 @@ public static class EnemyS03Templates
             var l = level;
             yield return (RegularTemplates.Folder + Name(level), root => Build(root, l));
         }
+        yield return (TurretPath, root => Turret(root, Vector3.Zero, Vector3.UnitY, 1));
     }
 
     /// <summary>Leg j's two markers: the first on the ellipse at its angle, the second half a step on.</summary>

@@ -14,7 +14,7 @@ namespace Velmora.Game.Enemies.Bosses;
 public static class EnemyT01B1Templates
 {
     public const string ColliderName = "EnemyT01B1Col";
-    public const float Spacing = 17f;
+    public const float Spacing = 14f;
     public const float HeadRadius = 13f;
 
     private static readonly Color32 Jade = new(46, 150, 104);
