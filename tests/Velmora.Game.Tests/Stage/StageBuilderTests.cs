@@ -92,7 +92,8 @@ public sealed class StageBuilderTests
             "Broken.json: point 1: EnemyType: unknown kind 'EnemyF01_Airr'",
             "Broken.json: not registered",
         ], rig.Log);
-        Assert.Equal(["StageAir0_00", "StageFixture00", "StageFixture01", "StageFixture02"], StageContent.StageNames(FixtureWorld()));
+        Assert.Equal(["FixtureB03", "FixtureS01", "FixtureS02", "FixtureS03", "FixtureT01B1", "FixtureW02", "StageAir0_00", "StageFixture00", "StageFixture01", "StageFixture02"],
+            StageContent.StageNames(FixtureWorld()));
     }
 
     private static World FixtureWorld()
