@@ -19,12 +19,13 @@ using Velmora.Engine.Ui;
 // "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "stage [LAYOUT]" flies a stage
 // layout from its launch to its warp (see StageFlightBench); "craft [STEPS]" the craft on its fixture course under
 // fire (see CraftLoad); "restore [ROUNDS]" times the store's side of a restore (see RestoreStoreBench); "enemies
-// [STEPS]" 200 live enemies (see EnemyLoad).
+// [STEPS]" 200 live enemies (see EnemyLoad); "boss [LAYOUT]" a boss's whole fight (see BossFlightBench).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
 if (args is ["restore", .. var restoreArgs]) return RestoreStoreBench.Run(restoreArgs);
 if (args is ["stage", .. var layout]) return StageFlightBench.Run(layout);
 if (args is ["craft", .. var craftArgs]) return CraftLoad.Run(craftArgs);
 if (args is ["enemies", .. var more]) return EnemyLoad.Run(more);
+if (args is ["boss", .. var bossLayout]) return BossFlightBench.Run(bossLayout);
 var steps = 20_000;
 var churnSeconds = 60f;
 var chosen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
