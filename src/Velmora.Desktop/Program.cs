@@ -16,6 +16,7 @@ using Velmora.Engine.Web;
 using Velmora.Game;
 using Velmora.Game.Platform;
 using Velmora.Game.Stage;
+using Velmora.Game.Stage.Autopilot;
 
 // Every start-up fault a player can cause ends here as one line and exit code 2, checked in an order that
 // leaves the data folder untouched until the command line, the script, the display, the scene and the screenshot path
@@ -66,8 +67,8 @@ if (options.Stage is not null || options.Layout is not null)
     if (play is null)
         return Fail((options.Layout is { } name ? $"no stage layout named '{name}'" : $"no stage {options.Stage} ('{StageKind.TemplateName(options.Stage!.Value)}')")
             + $"; layouts: {string.Join(", ", StageContent.StageNames(world))}");
-    world.SetService(play);
-    scene = StagePlayScene.Name;
+    world.SetService(new StagePlayRequest(play));
+    scene = SceneNames.Game;
 }
 
 DataFolder folder;
@@ -107,6 +108,7 @@ GameApp.Configure(world, new GameContext
 
 // Finding the fonts now puts any missing-font message at the top of the log.
 _ = FontLibrary.Shared;
+if (options.Autopilot) Autopilot.Install(world, new AutopilotSettings { Leave = false, ReadSteps = 120 });
 var input = new RaylibInputSource();
 var runner = script is null ? null : InputScriptRunner.Install(world, script, input, drawn: true);
 if (runner is null) InputSystem.Install(world, input);

@@ -52,8 +52,8 @@ public static class GameApp
         Shop.ShopScene.Register(world);
         Title.TransferTemplates.Register(world);
         Title.TransferTestScene.Register(world);
-        foreach (var name in new[] { SceneNames.Game, SceneNames.Tutorial })
-            world.Scenes.Register(name, PlaceholderScene.For(name));
+        Stage.GameScene.Register(world);
+        world.Scenes.Register(SceneNames.Tutorial, PlaceholderScene.For(SceneNames.Tutorial));
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);

@@ -41,6 +41,24 @@ public class ScriptWindowTests
         Assert.True(b1 > 150 && r1 < 90 && g1 < 140, $"the first stage button is ({r1}, {g1}, {b1})");
     }
 
+    [Fact]
+    public void AShotThatCannotBeWrittenFailsItsLineAndSaysWhy()
+    {
+        var blocker = Path.Combine(Directory.CreateTempSubdirectory("velmora-shots").FullName, "file");
+        File.WriteAllText(blocker, "");
+        var script = Write($"""
+            steps 5
+            shot {blocker}/last.png
+            steps 5
+            """);
+
+        var r = DesktopProcess.Run(["--scene", "Title", "--script", script]);
+
+        Assert.True(r.ExitCode == 1, $"exit code {r.ExitCode}\n{r.Errors}");
+        Assert.Contains("line 2", r.Errors);
+        Assert.Contains("a part of its path is a file, not a folder", r.Errors);
+    }
+
     [Theory]
     [InlineData("jump Canvas", "line 1")]
     [InlineData("", "cannot be read")]

@@ -18,14 +18,26 @@ public class StageWindowTests
     }
 
     [Fact]
-    public void AStageLayoutOpensStraightIntoTheFlightWithTheReleasedEnemiesLockedInTheSight()
+    public void AStageLayoutOpensAtTheChargeDialogWhoseOkLeadsIntoTheFlightAfterTheLargeAsteroid()
     {
-        // After the launch, chasing the large asteroid with the four fighters about.
-        var image = DesktopProcess.Screenshot(["--layout", "StageFixture00"], frames: 1700);
+        // After the launch, chasing the large asteroid.
+        var folder = Directory.CreateTempSubdirectory("velmora-shots").FullName;
+        var shot = Path.Combine(folder, "flight.png");
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllText(script, $"""
+            wait Canvas/DialogGameStartCharge(Clone)/Back/ButtonOk
+            steps 150
+            click Canvas/DialogGameStartCharge(Clone)/Back/ButtonOk
+            steps 1826
+            shot {shot}
+            """);
+        var r = DesktopProcess.Run(["--layout", "StageFixture00", "--script", script]);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
 
         Assert.True(Count(image, 600, 335, 680, 395, (r, g, b) => r > 90 && r > g * 1.7f && b > g * 1.35f && r > b) > 15, "no pilot riding in the middle");
-        // Grey stand-ins ahead, and the red marker rings of their locks.
-        Assert.True(Count(image, 300, 150, 980, 450, (r, g, b) => r > 200 && g < 90 && b < 100) > 60, "no lock-on marker");
-        Assert.True(Count(image, 300, 150, 980, 450, (r, g, b) => r < 110 && Math.Abs(r - g) < 12 && Math.Abs(g - b) < 12) > 400, "no grey stand-in ahead");
+        // The large asteroid ahead. Unsteered, nothing is sure to be in the sight at this frame; the locks a played
+        // stage makes are looked at with the autopilot flying it.
+        Assert.True(Count(image, 300, 150, 980, 450, (r, g, b) => r < 150 && Math.Abs(r - g) < 12 && Math.Abs(g - b) < 14) > 400, "no asteroid ahead");
     }
 }

@@ -48,7 +48,7 @@ public class StartupWindowTests
         ["last flag missing its value"] = new(s => ["--data-dir", Data(s), "--screenshot"], "--screenshot needs a value"),
         ["script that cannot be read"] = new(s => ["--script", Path.Combine(s, "missing.txt"), "--data-dir", Data(s)], "cannot be read"),
         ["unknown scene"] = new(s => ["--scene", "no-such-scene", "--data-dir", Data(s)], "no scene named 'no-such-scene'"),
-        ["unknown layout"] = new(s => ["--layout", "NoSuchLayout", "--data-dir", Data(s)], "no stage layout named 'NoSuchLayout'; layouts: StageAir0_00, StageFixture00, StageFixture01, StageFixture02"),
+        ["unknown layout"] = new(s => ["--layout", "NoSuchLayout", "--data-dir", Data(s)], "no stage layout named 'NoSuchLayout'; layouts: "),
         ["stage with no layout"] = new(s => ["--stage", "30", "--data-dir", Data(s)], "no stage 30 ('StageAir0_05'); layouts: "),
         ["no display"] = new(s => ["--data-dir", Data(s)], "no display", Display: DesktopProcess.Display.None),
         ["display that does not answer"] =

@@ -19,12 +19,14 @@ using Velmora.Engine.Ui;
 // "contacts [STEPS]" runs the contact pass's own load (see ContactLoad) alone; "stage [LAYOUT]" flies a stage
 // layout from its launch to its warp (see StageFlightBench); "craft [STEPS]" the craft on its fixture course under
 // fire (see CraftLoad); "restore [ROUNDS]" times the store's side of a restore (see RestoreStoreBench); "enemies
-// [STEPS]" 200 live enemies (see EnemyLoad); "boss [LAYOUT]" a boss's whole fight (see BossFlightBench).
+// [STEPS]" 200 live enemies (see EnemyLoad); "autopilot [LAYOUT]" plays a stage through the game screen (see
+// AutopilotBench); "boss [LAYOUT]" a boss's whole fight (see BossFlightBench).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
 if (args is ["restore", .. var restoreArgs]) return RestoreStoreBench.Run(restoreArgs);
 if (args is ["stage", .. var layout]) return StageFlightBench.Run(layout);
 if (args is ["craft", .. var craftArgs]) return CraftLoad.Run(craftArgs);
 if (args is ["enemies", .. var more]) return EnemyLoad.Run(more);
+if (args is ["autopilot", .. var played]) return AutopilotBench.Run(played);
 if (args is ["boss", .. var bossLayout]) return BossFlightBench.Run(bossLayout);
 var steps = 20_000;
 var churnSeconds = 60f;
@@ -59,9 +61,19 @@ static void MeasureChurn(float seconds)
     world.RemoveSystem(world.Contacts);
     world.AddSystem(FramePhase.Contacts, contacts);
     var director = world.Find("GameController")!.GetComponent<ChurnDirector>()!;
-    // One whole scenery cycle first, so every path has run once.
-    var warm = (int)MathF.Round(ChurnStage.SceneryCycleSeconds / world.Time.FixedStep) + 30;
-    for (var i = 0; i < warm; i++) world.Step();
+    // Whole scenery cycles first, so every path has run and the runtime has finished compiling the hot ones
+    // afresh with full optimisation (it does that in the background over the first seconds of a run): a stage
+    // is played for minutes, and the measure is of how it plays once settled. At least one cycle and two seconds.
+    var cycle = (int)MathF.Round(ChurnStage.SceneryCycleSeconds / world.Time.FixedStep);
+    var warmStart = Stopwatch.GetTimestamp();
+    var warmCycles = 0;
+    do
+    {
+        for (var i = 0; i < cycle; i++) world.Step();
+        warmCycles++;
+    }
+    while (Stopwatch.GetElapsedTime(warmStart).TotalSeconds < 2.0 && warmCycles < 20);
+    for (var i = 0; i < 30; i++) world.Step();
     // Start from a settled heap, as play starts after a stage has loaded.
     GC.Collect();
     GC.WaitForPendingFinalizers();
@@ -74,6 +86,9 @@ static void MeasureChurn(float seconds)
     int over = 0, overWithCollection = 0;
     double slowestAt = 0.0, slowestBesideAt = 0.0;
     var peakObjects = (shots: 0, bullets: 0, fighters: 0);
+    // The longest collection, with its generation and what it kept, to tell a pause from a slow step.
+    var longestPause = (ms: 0.0, generation: 0, promotedKb: 0L);
+    var lastGc = GC.GetGCMemoryInfo(GCKind.Any).Index;
     contacts.Reset();
     var start = Stopwatch.GetTimestamp();
     for (var i = 0; i < steps; i++)
@@ -87,6 +102,13 @@ static void MeasureChurn(float seconds)
         {
             over++;
             if (GC.CollectionCount(0) != g0) overWithCollection++;
+        }
+        if (GC.CollectionCount(0) != g0)
+        {
+            var info = GC.GetGCMemoryInfo(GCKind.Any);
+            if (info.Index != lastGc && info.PauseDurations[0].TotalMilliseconds > longestPause.ms)
+                longestPause = (info.PauseDurations[0].TotalMilliseconds, info.Generation, info.PromotedBytes / 1024);
+            lastGc = info.Index;
         }
         var beside = took - (contacts.Total - c0);
         if (beside > slowestBeside)
@@ -110,14 +132,14 @@ static void MeasureChurn(float seconds)
     }
     var elapsed = Stopwatch.GetElapsedTime(start);
     var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"churn: a stage's load for {seconds:F0} s of game time ({steps} steps)");
+    Console.WriteLine($"churn: a stage's load for {seconds:F0} s of game time ({steps} steps), after {warmCycles} cycles of warming up");
     Console.WriteLine($"  alive at most: {peakObjects.fighters} fighters, {peakObjects.bullets} bullets, {peakObjects.shots} shots; colliders now {world.Contacts.Count}; scenery trees destroyed {director.SceneryDestroyed}");
     Console.WriteLine($"  steps per second: {steps / elapsed.TotalSeconds:F0}");
     Console.WriteLine($"  slowest step: {Ms(slowest):F2} ms (at {slowestAt:F2} s); steps over 4 ms: {over}, {overWithCollection} of them with a collection in them");
     Console.WriteLine($"  the contact pass: {Ms(contacts.Total) / steps:F3} ms a step on average, {Ms(contacts.Slowest):F2} ms at most");
     Console.WriteLine($"  the rest of the step: {steps / (elapsed.TotalSeconds - Ms(contacts.Total) / 1000.0):F0} steps per second, {Ms(slowestBeside):F2} ms at most (at {slowestBesideAt:F2} s), {Ms(slowestTree):F2} ms at most in a step that destroyed the 5,000-object tree");
     Console.WriteLine($"  bytes allocated per step: {(double)allocated / steps:F0}");
-    Console.WriteLine($"  collections: gen 0 {GC.CollectionCount(0) - gcBefore[0]}, gen 1 {GC.CollectionCount(1) - gcBefore[1]}, gen 2 {GC.CollectionCount(2) - gcBefore[2]}; paused {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms in all");
+    Console.WriteLine($"  collections: gen 0 {GC.CollectionCount(0) - gcBefore[0]}, gen 1 {GC.CollectionCount(1) - gcBefore[1]}, gen 2 {GC.CollectionCount(2) - gcBefore[2]}; paused {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms in all, longest {longestPause.ms:F2} ms (gen {longestPause.generation}, {longestPause.promotedKb} KB kept)");
 }
 
 static World Build(bool full)

@@ -10,15 +10,20 @@ using Velmora.Engine.Timing;
 using Velmora.Engine.Ui.Raylib;
 using Velmora.Engine.Web;
 using Velmora.Game;
+using Velmora.Game.Stage.Autopilot;
+using Velmora.Game.State;
 using Velmora.RenderBench;
 
 // Frame time of the window host on a busy stage, or on one of the game's scenes with its user interface. Run under
 // Xvfb to measure the software renderer:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME [--open TEMPLATE] | --craft | --stage N]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME [--open TEMPLATE] | --craft | --stage N | --layout NAME]
 // --open puts a template (a dialog such as "Prefabs/Ui/DialogLicense") on the scene's "Canvas" once the scene is up.
+// --layout plays that stage layout through the game screen under the autopilot and times the frames from its first
+// enemy on, mid-fight.
 var batching = BatchMode.Instanced;
 string? scene = null;
 string? open = null;
+string? layout = null;
 var frames = 600;
 var warmup = 60;
 int distinct = 300, repeated = 2000, particles = 500;
@@ -38,6 +43,7 @@ for (var i = 0; i < args.Length; i++)
         case "--craft": (scene, warmup) = (Velmora.Game.Player.CraftTest.CraftTestScene.Name, 300); break;
         // A stage flown from its launch, timed mid-fight: 40 s in, past its first fighter groups.
         case "--stage": (stage, scene) = (int.Parse(args[++i], CultureInfo.InvariantCulture), Velmora.Game.Stage.StagePlayScene.Name); break;
+        case "--layout": (layout, scene) = (args[++i], SceneNames.Game); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
@@ -61,15 +67,32 @@ else
         Console.Error.WriteLine($"no template at '{open}'");
         return 2;
     }
+    if (layout is not null)
+    {
+        if (Velmora.Game.Stage.StagePlayScene.ForLayout(world, layout) is not { } play)
+        {
+            Console.Error.WriteLine($"no stage layout named '{layout}'");
+            return 2;
+        }
+        world.SetService(new Velmora.Game.Stage.StagePlayRequest(play));
+        Autopilot.Install(world, new AutopilotSettings { Leave = false });
+    }
 }
 if (stage is { } n) world.SetService(Velmora.Game.Stage.StagePlayScene.ForStage(world, n)!);
-var options = new HostOptions { Frames = warmup + frames, FastForwardSeconds = stage is null ? 0f : 40f };
+// Mid-fight under the autopilot: the frames count once the stage's first group is out, until enough are timed.
+Func<bool>? fighting = layout is null ? null : () => Params.ResultEnemyOnCount > 1;
+// One step a frame, unpaced, as the other measures run.
+var options = new HostOptions { Frames = fighting is null ? warmup + frames : int.MaxValue, FastForwardSeconds = stage is null ? 0f : 40f };
 using var host = new RaylibWindowHost(world, options, "Velmora render bench");
 using var renderer = new RaylibRenderer(world.Log) { Batching = batching };
 using var ui = new UiRenderer { ModelDrawer = renderer };
 if (scene is not null) renderer.Overlays.Add(ui);
-var timer = new FrameTimer(renderer);
+var timer = new FrameTimer(renderer) { Counting = fighting };
 host.Renderer = timer;
+if (fighting is not null) host.FrameStarting += () =>
+{
+    if (timer.Times.Count >= warmup + frames) host.RequestQuit();
+};
 world.Scenes.Load(scene ?? "bench");
 var opened = open is null;
 host.FrameStarting += () =>
@@ -86,7 +109,7 @@ double Percentile(double p) => times[Math.Min(times.Length - 1, (int)Math.Ceilin
 Console.WriteLine(scene is null
     ? string.Create(CultureInfo.InvariantCulture,
         $"batching {batching}: {distinct} distinct, {repeated} repeated, ~{particles} particles, {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}")
-    : string.Create(CultureInfo.InvariantCulture, $"scene {scene}{(open is null ? "" : " with " + open)}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
+    : string.Create(CultureInfo.InvariantCulture, $"scene {scene}{(open is null ? "" : " with " + open)}{(layout is null ? "" : $" ({layout}, mid-fight)")}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"frame time median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, mean {times.Average():F2} ms; submit median {Median(timer.RenderTimes.Skip(warmup)):F2} ms"));
 Console.WriteLine("last frame: " + timer.LastStats);
@@ -104,6 +127,9 @@ internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double last = -1;
 
+    /// <summary>Frames are timed only while this holds, when given.</summary>
+    public Func<bool>? Counting { get; init; }
+
     public List<double> Times { get; } = [];
     /// <summary>Time spent handing the frame to the GL driver, without the step and the swap.</summary>
     public List<double> RenderTimes { get; } = [];
@@ -112,7 +138,7 @@ internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
     public void Render(World world, int screenWidth, int screenHeight)
     {
         var now = clock.Elapsed.TotalMilliseconds;
-        if (last >= 0) Times.Add(now - last);
+        if (last >= 0 && (Counting is null || Counting())) Times.Add(now - last);
         last = now;
         inner.Render(world, screenWidth, screenHeight);
         RenderTimes.Add(clock.Elapsed.TotalMilliseconds - now);

@@ -8,14 +8,17 @@ namespace Velmora.Engine.Core;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<GameObject> children = [];
-    private readonly List<Component> components = [];
+    // Made on first use: most objects of a scene are leaves and many carry no component, and every list made is
+    // one more object for the collector to trace. The shared empty ones stand in for reading only.
+    private static readonly List<GameObject> NoChildren = [];
+    private static readonly List<Component> NoComponents = [];
+    private List<GameObject>? children;
+    private List<Component>? components;
     private bool activeSelf = true;
     private string name = "";
 
     /// <summary>Where the world's name index holds this object; -1 while it is not held (inactive or gone).</summary>
     internal int NameSlot = -1;
-    internal string? IndexedName;
 
     public GameObject(World world, string name = "GameObject", GameObject? parent = null)
     {
@@ -32,7 +35,7 @@ public sealed class GameObject
         else
         {
             Parent = parent;
-            parent.children.Add(this);
+            (parent.children ??= []).Add(this);
             ActiveInHierarchy = parent.ActiveInHierarchy;
         }
         if (ActiveInHierarchy) world.Names.Add(this);
@@ -47,13 +50,30 @@ public sealed class GameObject
         {
             value ??= "";
             if (value == name) return;
-            name = value;
-            if (NameSlot < 0) return;
+            if (NameSlot < 0)
+            {
+                name = value;
+                return;
+            }
+            // Out of the index under the old name, back in under the new.
             World.Names.Remove(this);
+            name = value;
             World.Names.Add(this);
         }
     }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            TellTransformWatchers();
+        }
+    }
+
+    private string tag = "Untagged";
+
     public int Layer
     {
         get => layer;
@@ -67,20 +87,50 @@ public sealed class GameObject
 
     private int layer;
 
-    /// <summary>How many components of this object want to hear of moves (<see cref="ITransformWatcher"/>).</summary>
-    internal int TransformWatchers;
+    // The components that hear of moves, tag and layer changes (ITransformWatcher): rarely more than two (a renderer
+    // and a collider), kept in fields so telling them is a call each rather than a scan of the components.
+    private ITransformWatcher? watcher;
+    private ITransformWatcher? secondWatcher;
+    private List<ITransformWatcher>? moreWatchers;
+
+    internal void Watch(ITransformWatcher w)
+    {
+        if (watcher is null) watcher = w;
+        else if (secondWatcher is null) secondWatcher = w;
+        else (moreWatchers ??= []).Add(w);
+    }
+
+    internal void Unwatch(ITransformWatcher w)
+    {
+        if (ReferenceEquals(watcher, w)) watcher = secondWatcher;
+        else if (!ReferenceEquals(secondWatcher, w))
+        {
+            moreWatchers?.Remove(w);
+            return;
+        }
+        // The second moves up when the first goes; the last of the rest fills the second's place.
+        secondWatcher = null;
+        if (moreWatchers is not { Count: > 0 } more) return;
+        secondWatcher = more[^1];
+        more.RemoveAt(more.Count - 1);
+    }
 
     internal void TellTransformWatchers()
     {
-        if (TransformWatchers == 0) return;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is ITransformWatcher w && !components[i].IsDestroyed) w.TransformChanged();
+        if (watcher is null) return;
+        watcher.TransformChanged();
+        if (secondWatcher is null) return;
+        secondWatcher.TransformChanged();
+        if (moreWatchers is not { } more) return;
+        for (var i = 0; i < more.Count; i++) more[i].TransformChanged();
     }
+
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    internal List<GameObject> ChildList => children;
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<GameObject> Children => children ?? NoChildren;
+    /// <summary>The children for reading by index without an interface call; never to be changed through.</summary>
+    internal List<GameObject> ChildList => children ?? NoChildren;
+    public IReadOnlyList<Component> Components => components ?? NoComponents;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; }
@@ -90,8 +140,8 @@ public sealed class GameObject
     /// <summary>Gone for good: compares equal to null from now on.</summary>
     public bool IsDestroyed { get; private set; }
 
-    public int SiblingIndex => Parent is { } p ? p.children.IndexOf(this) : World.RootList.IndexOf(this);
-    public bool IsLastSibling => Parent is { } p ? p.children.Count > 0 && ReferenceEquals(p.children[^1], this) : World.Roots.Count > 0 && ReferenceEquals(World.Roots[^1], this);
+    public int SiblingIndex => Parent is { } p ? p.ChildList.IndexOf(this) : World.RootList.IndexOf(this);
+    public bool IsLastSibling => Parent is { } p ? p.ChildList.Count > 0 && ReferenceEquals(p.ChildList[^1], this) : World.Roots.Count > 0 && ReferenceEquals(World.Roots[^1], this);
 
     public GameObject CreateChild(string name) => new(World, name, this);
 
@@ -112,13 +162,14 @@ public sealed class GameObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
-        components.Add(component);
+        (components ??= []).Add(component);
         World.Lifecycle.Added(component);
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
+        if (components is null) return null;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
@@ -132,6 +183,7 @@ public sealed class GameObject
 
     public void GetComponents<T>(List<T> into) where T : class
     {
+        if (components is null) return;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) into.Add(t);
     }
@@ -150,6 +202,7 @@ public sealed class GameObject
             var own = GetComponent<T>();
             if (own is not null) return own;
         }
+        if (children is null) return null;
         foreach (var child in children)
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
@@ -173,6 +226,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(into);
+        if (children is null) return;
         foreach (var child in children) child.CollectInChildren(into, includeInactive);
     }
 
@@ -214,13 +268,13 @@ public sealed class GameObject
 
     private void RefreshChildren()
     {
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < ChildList.Count; i++)
         {
-            var child = children[i];
+            var child = ChildList[i];
             child.RefreshActive();
             // A hook below may have added or moved children here; a child already refreshed returns at once,
             // so going over the list again is cheap and misses none.
-            if (i >= children.Count || !ReferenceEquals(children[i], child)) i = -1;
+            if (i >= ChildList.Count || !ReferenceEquals(ChildList[i], child)) i = -1;
         }
     }
 
@@ -233,8 +287,8 @@ public sealed class GameObject
         if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"'{parent.Name}' is destroyed");
         if (ReferenceEquals(parent, Parent) && parent is not null)
         {
-            parent.children.Remove(this);
-            parent.children.Add(this);
+            RemoveFrom(parent.children!, this);
+            parent.children!.Add(this);
             return;
         }
         for (var p = parent; p is not null; p = p.Parent)
@@ -248,11 +302,11 @@ public sealed class GameObject
             rot = Transform.Rotation;
             scale = Transform.LossyScale;
         }
-        if (Parent is { } old) old.children.Remove(this);
+        if (Parent is { } old) RemoveFrom(old.children!, this);
         else World.RemoveRoot(this);
         Parent = parent;
         if (parent is null) World.AddRoot(this);
-        else parent.children.Add(this);
+        else (parent.children ??= []).Add(this);
         Transform.MarkDirty();
         if (worldPositionStays)
         {
@@ -275,7 +329,7 @@ public sealed class GameObject
 
     private void MoveSibling(int index)
     {
-        var list = Parent is { } p ? p.children : World.RootList;
+        var list = Parent is { } p ? p.children! : World.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -288,7 +342,7 @@ public sealed class GameObject
         while (NextPathPart(ref rest) is { IsEmpty: false } part)
         {
             GameObject? next = null;
-            var list = current.children;
+            var list = current.ChildList;
             for (var i = 0; i < list.Count; i++)
             {
                 var c = list[i];
@@ -329,7 +383,7 @@ public sealed class GameObject
     /// <summary>Calls every method of this name on the object's components (no argument, or one that fits).</summary>
     public void SendMessage(string method, object? argument = null) => MessageDispatch.Send(this, method, argument);
 
-    internal void RemoveDestroyedComponent(Component c) => components.Remove(c);
+    internal void RemoveDestroyedComponent(Component c) => components?.Remove(c);
 
     private List<IDisposable>? disposers;
 
@@ -376,8 +430,21 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         World.Names.Remove(this);
-        if (Parent is { } p) p.children.Remove(this);
+        if (Parent is { } p) RemoveFrom(p.children!, this);
         else World.RemoveRoot(this);
+    }
+
+    /// <summary>Takes an object out of a list of siblings, keeping their order. Found by reference: a list's own
+    /// search would call the equality method of each sibling on the way.</summary>
+    internal static void RemoveFrom(List<GameObject> list, GameObject o)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!ReferenceEquals(span[i], o)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;

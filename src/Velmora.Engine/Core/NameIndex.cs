@@ -22,7 +22,6 @@ internal sealed class NameIndex
         if (o.NameSlot >= 0) return;
         var name = o.Name;
         if (!byName.TryGetValue(name, out var list)) byName[name] = list = new List<GameObject>(1);
-        o.IndexedName = name;
         o.NameSlot = list.Count;
         list.Add(o);
     }
@@ -30,14 +29,14 @@ internal sealed class NameIndex
     public void Remove(GameObject o)
     {
         var i = o.NameSlot;
-        if (i < 0 || o.IndexedName is not { } name || !byName.TryGetValue(name, out var list)) return;
+        // Held under the name it bears: a rename takes it out before the name changes.
+        if (i < 0 || !byName.TryGetValue(o.Name, out var list)) return;
         var last = list[^1];
         list[i] = last;
         last.NameSlot = i;
         list.RemoveAt(list.Count - 1);
-        if (list.Count == 0) byName.Remove(name);
+        if (list.Count == 0) byName.Remove(o.Name);
         o.NameSlot = -1;
-        o.IndexedName = null;
     }
 
     public GameObject? First(string name) => byName.TryGetValue(name, out var list) ? FirstInTreeOrder(list) : null;

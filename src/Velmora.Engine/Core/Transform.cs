@@ -116,6 +116,13 @@ public sealed class Transform
         return ref world;
     }
 
+    /// <summary>Whether the world matrix is still the one worked out under <paramref name="stamp"/>: nothing on the
+    /// chain above has changed since. False while a change waits to be worked out.</summary>
+    internal bool Unchanged(long stamp) => !dirty && worldStamp == stamp;
+
+    /// <summary>The stamp of the world matrix if it is worked out, else -1; read without working it out.</summary>
+    internal long CurrentStamp => dirty ? -1 : worldStamp;
+
     /// <summary>Marks the matrix of this transform and all under it to be worked out again.</summary>
     internal void MarkDirty()
     {
@@ -129,14 +136,39 @@ public sealed class Transform
     private void Refresh()
     {
         // Scale × rotation × translation, written out: the rotation's rows scaled, the position as the last row.
-        var m = Matrix4x4.CreateFromQuaternion(localRotation);
-        m.M11 *= localScale.X; m.M12 *= localScale.X; m.M13 *= localScale.X;
-        m.M21 *= localScale.Y; m.M22 *= localScale.Y; m.M23 *= localScale.Y;
-        m.M31 *= localScale.Z; m.M32 *= localScale.Z; m.M33 *= localScale.Z;
-        m.M41 = localPosition.X; m.M42 = localPosition.Y; m.M43 = localPosition.Z;
-        world = Parent is { } parent ? m * parent.WorldMatrix(out _) : m;
+        var q = localRotation;
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
+        float wx = q.W * q.X, wy = q.W * q.Y, wz = q.W * q.Z;
+        var x = new Vector4(1f - 2f * (yy + zz), 2f * (xy + wz), 2f * (xz - wy), 0f) * localScale.X;
+        var y = new Vector4(2f * (xy - wz), 1f - 2f * (zz + xx), 2f * (yz + wx), 0f) * localScale.Y;
+        var z = new Vector4(2f * (xz + wy), 2f * (yz - wx), 1f - 2f * (yy + xx), 0f) * localScale.Z;
+        var w = new Vector4(localPosition, 1f);
+        if (Parent is { } parent)
+        {
+            // Row by row, in the order and with the fused steps of the library's product, so the result is the same
+            // to the bit as multiplying out the whole chain.
+            ref readonly var p = ref parent.WorldMatrix(out _);
+            Vector4 px = p.X, py = p.Y, pz = p.Z, pw = p.W;
+            x = Row(x, px, py, pz, pw);
+            y = Row(y, px, py, pz, pw);
+            z = Row(z, px, py, pz, pw);
+            w = Row(w, px, py, pz, pw);
+        }
+        world.X = x;
+        world.Y = y;
+        world.Z = z;
+        world.W = w;
         dirty = false;
         worldStamp = GameObject.World.NextTransformStamp();
+    }
+
+    private static Vector4 Row(Vector4 r, Vector4 px, Vector4 py, Vector4 pz, Vector4 pw)
+    {
+        var v = px * r.X;
+        v = Vector4.MultiplyAddEstimate(py, new Vector4(r.Y), v);
+        v = Vector4.MultiplyAddEstimate(pz, new Vector4(r.Z), v);
+        return Vector4.MultiplyAddEstimate(pw, new Vector4(r.W), v);
     }
 
     public void Translate(Vector3 delta, bool inWorldSpace = false) =>

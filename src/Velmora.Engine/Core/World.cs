@@ -65,7 +65,7 @@ public sealed class World
 
     internal long NextTransformStamp() => ++transformStamp;
     internal void AddRoot(GameObject o) => roots.Add(o);
-    internal void RemoveRoot(GameObject o) => roots.Remove(o);
+    internal void RemoveRoot(GameObject o) => GameObject.RemoveFrom(roots, o);
 
     /// <summary>Defers the creation step of components added inside the scope until it closes,
     /// so builders can fill fields first.</summary>

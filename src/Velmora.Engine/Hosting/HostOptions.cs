@@ -22,6 +22,9 @@ public sealed record HostOptions
 
     /// <summary>An input script to play (see <see cref="InputScript"/>); the run ends with it.</summary>
     public string? Script { get; init; }
+
+    /// <summary>The game's autopilot plays the game screen.</summary>
+    public bool Autopilot { get; init; }
     public bool Help { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -36,10 +39,11 @@ public sealed record HostOptions
         new("--screenshot", "PATH", "write the last frame as a PNG before quitting", (o, v) => o with { ScreenshotPath = v }),
         new("--data-dir", "DIR", "keep settings, progress and pictures in DIR", (o, v) => o with { DataDir = v }),
         new("--scene", "NAME", "open a named scene", (o, v) => o with { Scene = v }),
-        new("--stage", "N", "play stage N from its launch, skipping the title", (o, v) => o with { Stage = WholeNumber("--stage", v, min: 0) }),
-        new("--layout", "NAME", "play the stage layout NAME as stage 0 from its launch", (o, v) => o with { Layout = v }),
+        new("--stage", "N", "play stage N from its charge dialog, skipping the title", (o, v) => o with { Stage = WholeNumber("--stage", v, min: 0) }),
+        new("--layout", "NAME", "play the stage layout NAME as stage 0, the same way", (o, v) => o with { Layout = v }),
         new("--script", "FILE", "play an input script; the run ends with it", (o, v) => o with { Script = v }),
         new("--fast-forward", "S", "step S seconds without drawing before the first frame", (o, v) => o with { FastForwardSeconds = Seconds("--fast-forward", v) }),
+        new("--autopilot", null, "let the autopilot play each game screen; it keeps the result up", (o, _) => o with { Autopilot = true }),
         new("--help", null, "show this list", (o, _) => o with { Help = true }),
     ];
 

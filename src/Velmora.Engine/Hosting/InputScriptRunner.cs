@@ -209,13 +209,11 @@ public sealed class InputScriptRunner : IInputSource
     {
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllBytes(full, ImageCodec.EncodePng(image));
+            ScreenshotFile.Write(path, image);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
-            shotError = "the picture was not written: " + e.Message;
+            shotError = e.Message;
         }
         finally
         {

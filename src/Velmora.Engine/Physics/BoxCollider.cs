@@ -5,7 +5,17 @@ namespace Velmora.Engine.Physics;
 /// <summary>A box turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector3 size = Vector3.One;
 
     private Vector3 HalfExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
 

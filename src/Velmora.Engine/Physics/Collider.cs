@@ -5,7 +5,7 @@ namespace Velmora.Engine.Physics;
 
 /// <summary>Base of the shapes that take part in trigger contacts and ray casts: <see cref="SphereCollider"/> and
 /// <see cref="BoxCollider"/>. A collider registers with the world's contact pass while it is active and enabled.</summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     internal Vector3 PreviousCenter;
     internal bool HasPrevious;
@@ -19,7 +19,25 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector3 center;
+
+    /// <summary>Tells the contact pass to take this shape's pose afresh at its next step.</summary>
+    private protected void ShapeChanged()
+    {
+        if (ContactIndex >= 0) World.Contacts.NoteChanged(ContactIndex);
+    }
+
+    void ITransformWatcher.TransformChanged() => ShapeChanged();
 
     /// <summary>Fast movers are tested along the path their centre took this step, so they cannot pass through a
     /// target. A swept sphere is exact against spheres and boxes; a swept box is followed by the spheres it meets,
@@ -37,7 +55,15 @@ public abstract class Collider : Component
     /// <summary>Distance along the ray to the shape's surface (0 from inside), or null for a miss.</summary>
     public abstract float? Raycast(Vector3 origin, Vector3 direction, float maxDistance);
 
-    protected internal override void OnEnable() => World.Contacts.Register(this);
+    protected internal override void OnEnable()
+    {
+        World.Contacts.Register(this);
+        GameObject.Watch(this);
+    }
 
-    protected internal override void OnDisable() => World.Contacts.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        GameObject.Unwatch(this);
+        World.Contacts.Unregister(this);
+    }
 }

@@ -24,6 +24,14 @@ public sealed class ContactSystem : IFrameSystem
     private Vector3[] lows = new Vector3[64];
     private Vector3[] highs = new Vector3[64];
     private bool[] inOrder = new bool[64];
+    // What each slot's pose was taken from: its transform's stamp (-1 when it was not worked out then) and its
+    // shape's own settings. Scenery stands still, so its pose is taken once, not every step.
+    private long[] poseStamps = new long[64];
+    // Set when a slot's collider is told its object moved or its shape or tag changed: a slot not told of any since
+    // its pose was taken from a worked-out matrix is not looked at again (the colliders themselves stay unread).
+    private bool[] told = new bool[64];
+    private Shape[] shapes = new Shape[64];
+    private Vector3[] extents = new Vector3[64];
     private int[] free = new int[64];
     private int slotCount;
     private int freeCount;
@@ -81,6 +89,8 @@ public sealed class ContactSystem : IFrameSystem
         slots[slot] = c;
         // Looked up afresh at the next step, whatever the tag.
         filters[slot] = new Filter { PairsVersion = -1 };
+        poseStamps[slot] = -1;
+        told[slot] = false;
         c.ContactIndex = slot;
         c.ContactSerial = ++nextSerial;
         c.HasPrevious = false;
@@ -97,6 +107,8 @@ public sealed class ContactSystem : IFrameSystem
             ended.Capacity = room;
         }
     }
+
+    internal void NoteChanged(int slot) => told[slot] = true;
 
     /// <summary>A collider switched off or destroyed ends its contacts silently: its pairs simply stop being found,
     /// and their serials never match again.</summary>
@@ -121,6 +133,10 @@ public sealed class ContactSystem : IFrameSystem
         Array.Resize(ref lows, n);
         Array.Resize(ref highs, n);
         Array.Resize(ref inOrder, n);
+        Array.Resize(ref poseStamps, n);
+        Array.Resize(ref told, n);
+        Array.Resize(ref shapes, n);
+        Array.Resize(ref extents, n);
         Array.Resize(ref free, n);
         Array.Resize(ref order, n);
         Array.Resize(ref starts, n);
@@ -174,22 +190,15 @@ public sealed class ContactSystem : IFrameSystem
             var c = slots[s];
             if (c is null) continue;
             ref var body = ref filters[s];
-            var tag = c.GameObject.Tag;
-            // Tags are nearly always the same string instance step after step: compare references, look up on change.
-            if (!ReferenceEquals(tag, body.Tag) || body.PairsVersion != pairs.Version)
+            if (!told[s] && poseStamps[s] >= 0 && body.PairsVersion == pairs.Version)
             {
-                body.Tag = tag;
-                body.PairsVersion = pairs.Version;
-                body.Group = pairs.GroupOf(tag);
-                body.Touches = body.Group >= 0 ? pairs.TouchesOf(body.Group) : 0;
+                // Nothing above it moved and neither its shape nor its tag changed: it stands where it stood.
+                ref var still = ref paths[s];
+                still.From = still.To;
+                lows[s] = still.To - extents[s];
+                highs[s] = still.To + extents[s];
             }
-            if (body.Touches == 0)
-            {
-                // Judged from where it stands when it starts to take part.
-                c.HasPrevious = false;
-                continue;
-            }
-            Pose(c, ref paths[s], ref boxes[s], out lows[s], out highs[s]);
+            else if (!MeasureSlot(c, s, ref body)) continue;
             var mid = (lows[s] + highs[s]) * 0.5f;
             sum += mid;
             sumSquares += mid * mid;
@@ -208,7 +217,45 @@ public sealed class ContactSystem : IFrameSystem
         return joined;
     }
 
-    private static void Pose(Collider c, ref Path path, ref BoxPose box, out Vector3 low, out Vector3 high)
+    /// <summary>Takes one slot's filter and pose afresh where something may have changed; false when its tag touches
+    /// nothing, so it takes no part this step.</summary>
+    private bool MeasureSlot(Collider c, int s, ref Filter body)
+    {
+        told[s] = false;
+        var tag = c.GameObject.Tag;
+        // Tags are nearly always the same string instance step after step: compare references, look up on change.
+        if (!ReferenceEquals(tag, body.Tag) || body.PairsVersion != pairs.Version)
+        {
+            body.Tag = tag;
+            body.PairsVersion = pairs.Version;
+            body.Group = pairs.GroupOf(tag);
+            body.Touches = body.Group >= 0 ? pairs.TouchesOf(body.Group) : 0;
+        }
+        if (body.Touches == 0)
+        {
+            // Judged from where it stands when it starts to take part.
+            c.HasPrevious = false;
+            poseStamps[s] = -1;
+            return false;
+        }
+        var shape = Shape.Of(c);
+        if (c.HasPrevious && c.Transform.Unchanged(poseStamps[s]) && shapes[s] == shape)
+        {
+            ref var still = ref paths[s];
+            still.From = still.To;
+        }
+        else
+        {
+            poseStamps[s] = c.Transform.CurrentStamp;
+            shapes[s] = shape;
+            Pose(c, ref paths[s], ref boxes[s], out extents[s]);
+        }
+        lows[s] = Vector3.Min(paths[s].From, paths[s].To) - extents[s];
+        highs[s] = Vector3.Max(paths[s].From, paths[s].To) + extents[s];
+        return true;
+    }
+
+    private static void Pose(Collider c, ref Path path, ref BoxPose box, out Vector3 extent)
     {
         // One walk up the parents gives the centre, the turn and the scale together.
         var boxCollider = c as BoxCollider;
@@ -229,7 +276,6 @@ public sealed class ContactSystem : IFrameSystem
         path.To = center;
         c.PreviousCenter = center;
         c.HasPrevious = true;
-        Vector3 extent;
         if (boxCollider is not null)
         {
             var q = Quaternion.Normalize(rotation);
@@ -251,8 +297,6 @@ public sealed class ContactSystem : IFrameSystem
             path.Radius = ((SphereCollider)c).Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
             extent = new Vector3(path.Radius);
         }
-        low = Vector3.Min(from, center) - extent;
-        high = Vector3.Max(from, center) + extent;
     }
 
     /// <summary>Brings the sweep order up to date: drops the slots that left, adds those that joined, and sorts by
@@ -479,6 +523,12 @@ public sealed class ContactSystem : IFrameSystem
         public int PairsVersion;
         public int Group;
         public ulong Touches;
+    }
+
+    /// <summary>A collider's own settings that its pose depends on: its centre and its size (a box's) or radius.</summary>
+    private readonly record struct Shape(Vector3 Center, Vector3 Size)
+    {
+        public static Shape Of(Collider c) => new(c.Center, c is SphereCollider sphere ? new Vector3(sphere.Radius, 0f, 0f) : ((BoxCollider)c).Size);
     }
 
     /// <summary>A span still open in the sweep, with its bounds at hand so the scan reads memory in a row: the

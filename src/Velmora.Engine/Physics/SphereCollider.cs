@@ -4,7 +4,17 @@ namespace Velmora.Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
+
+    private float radius = 0.5f;
 
     /// <summary>The radius after the object's scale (its largest axis).</summary>
     public float WorldRadius

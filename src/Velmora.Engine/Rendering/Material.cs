@@ -31,6 +31,11 @@ public sealed class Material
 
     private MaterialState state;
     private bool sharesState;
+    private Material?[]? alone;
+
+    /// <summary>An array holding this material alone, made once and shared by the renderers that draw with only it;
+    /// never changed (a renderer copies it first).</summary>
+    internal Material?[] Alone => alone ??= [this];
 
     public Material(string shader = Shaders.Standard, string name = "Material")
     {

@@ -52,7 +52,7 @@ public static class ModelKit
     {
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.AdoptSharedMaterials([material]);
+        r.UseSharedMaterial(material);
         return r;
     }
 

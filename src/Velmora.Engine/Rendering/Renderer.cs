@@ -11,6 +11,8 @@ public abstract class Renderer : Component, ITransformWatcher
 {
     private RenderScene? scene;
     private Material?[] shared = [];
+    // The array belongs to the material and is shared by every renderer drawing it alone: copied before any change.
+    private bool borrowed;
     // Which entries are this renderer's own copies; null while none is.
     private bool[]? owned;
 
@@ -56,6 +58,7 @@ public abstract class Renderer : Component, ITransformWatcher
         set
         {
             shared = (Material?[])value.Clone();
+            borrowed = false;
             owned = null;
         }
     }
@@ -64,7 +67,25 @@ public abstract class Renderer : Component, ITransformWatcher
     internal void AdoptSharedMaterials(Material?[] materials)
     {
         shared = materials;
+        borrowed = false;
         owned = null;
+    }
+
+    /// <summary>Draws with <paramref name="material"/> alone, through an array the material keeps for every renderer
+    /// that does: a hundred of them cost no hundred arrays.</summary>
+    internal void UseSharedMaterial(Material material)
+    {
+        shared = material.Alone;
+        borrowed = true;
+        owned = null;
+    }
+
+    /// <summary>Takes a copy of a borrowed array before this renderer changes it.</summary>
+    private void Own()
+    {
+        if (!borrowed) return;
+        shared = (Material?[])shared.Clone();
+        borrowed = false;
     }
 
     public Material? SharedMaterial
@@ -75,6 +96,7 @@ public abstract class Renderer : Component, ITransformWatcher
             if (shared.Length == 0) shared = [value];
             else
             {
+                Own();
                 shared[0] = value;
                 if (owned is not null) owned[0] = false;
             }
@@ -100,6 +122,7 @@ public abstract class Renderer : Component, ITransformWatcher
         set
         {
             shared = [.. value];
+            borrowed = false;
             owned = null;
         }
     }
@@ -113,6 +136,7 @@ public abstract class Renderer : Component, ITransformWatcher
         owned ??= new bool[shared.Length];
         if (!owned[index])
         {
+            Own();
             shared[index] = shared[index] is { } m ? new Material(m) : new Material();
             owned[index] = true;
         }
@@ -126,7 +150,7 @@ public abstract class Renderer : Component, ITransformWatcher
     {
         scene = RenderScene.Of(World);
         scene.Add(this);
-        GameObject.TransformWatchers++;
+        GameObject.Watch(this);
     }
 
     protected internal override void OnEnable() => NoteChanged();
@@ -135,7 +159,7 @@ public abstract class Renderer : Component, ITransformWatcher
 
     protected internal override void OnDestroy()
     {
-        GameObject.TransformWatchers--;
+        GameObject.Unwatch(this);
         scene?.Remove(this);
     }
 }

@@ -9,7 +9,10 @@ public sealed class Routine
 {
     internal enum Wait { None, NextFrame, GameTime, RealTime, Frame, EndOfFrame, Routine, Until, While }
 
-    internal readonly List<IEnumerator> Stack = new(2);
+    // The routine's own body and, made on its first use, the nested ones it steps inside, innermost last: most
+    // routines never nest, and each list made is one more object for the collector.
+    private IEnumerator? body;
+    private List<IEnumerator>? nested;
     internal Wait WaitKind;
     internal double WaitUntilTime;
     internal int WaitFrame;
@@ -21,7 +24,24 @@ public sealed class Routine
     {
         Owner = owner;
         Name = name;
-        Stack.Add(body);
+        this.body = body;
+    }
+
+    /// <summary>The innermost iterator, the one to step next; null once all have ended.</summary>
+    internal IEnumerator? Top => nested is { Count: > 0 } n ? n[^1] : body;
+
+    internal void Push(IEnumerator inner) => (nested ??= new List<IEnumerator>(2)).Add(inner);
+
+    /// <summary>Drops the innermost iterator; false when it was the routine's own body, so nothing is left.</summary>
+    internal bool Pop()
+    {
+        if (nested is { Count: > 0 } n)
+        {
+            n.RemoveAt(n.Count - 1);
+            return true;
+        }
+        body = null;
+        return false;
     }
 
     public Component Owner { get; }
@@ -48,7 +68,12 @@ public sealed class Routine
     /// <summary>Runs the routines' finally blocks, so a routine that owns a request lets go of it when it ends early.</summary>
     internal void Release()
     {
-        for (var i = Stack.Count - 1; i >= 0; i--) (Stack[i] as IDisposable)?.Dispose();
-        Stack.Clear();
+        if (nested is { } n)
+        {
+            for (var i = n.Count - 1; i >= 0; i--) (n[i] as IDisposable)?.Dispose();
+            n.Clear();
+        }
+        (body as IDisposable)?.Dispose();
+        body = null;
     }
 }

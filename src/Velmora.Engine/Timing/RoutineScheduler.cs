@@ -138,7 +138,7 @@ public sealed class RoutineScheduler(World world)
         var t = world.Time;
         while (r.IsRunning)
         {
-            var top = r.Stack[^1];
+            var top = r.Top!;
             bool more;
             r.Stepping = true;
             try
@@ -157,8 +157,7 @@ public sealed class RoutineScheduler(World world)
             }
             if (!more)
             {
-                r.Stack.RemoveAt(r.Stack.Count - 1);
-                if (r.Stack.Count == 0)
+                if (!r.Pop())
                 {
                     Stop(r);
                     return;
@@ -202,7 +201,7 @@ public sealed class RoutineScheduler(World world)
                     r.WaitCondition = w.Condition;
                     return;
                 case IEnumerator nested:
-                    r.Stack.Add(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     r.WaitKind = Routine.Wait.NextFrame;
@@ -218,10 +217,16 @@ public sealed class RoutineScheduler(World world)
         routines.RemoveAll(IsFinished);
     }
 
+    // Worked out once per iterator type, not at every start; read from any world's thread.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> Names = new();
+
     /// <summary>The method name behind a compiler-built iterator ("&lt;IEnumeratorFadeOut&gt;d__3" gives "IEnumeratorFadeOut").</summary>
-    private static string NameOf(IEnumerator body)
+    private static string NameOf(IEnumerator body) =>
+        Names.TryGetValue(body.GetType(), out var name) ? name : Names.GetOrAdd(body.GetType(), static t => NameOf(t));
+
+    private static string NameOf(Type type)
     {
-        var n = body.GetType().Name;
+        var n = type.Name;
         var open = n.IndexOf('<');
         var close = n.IndexOf('>');
         return open >= 0 && close > open ? n.Substring(open + 1, close - open - 1) : n;

@@ -123,33 +123,33 @@ public sealed record PlatformSettings
         var transferDefault = serverText is null ? defaults.TransferBaseAddress : new ServerAddress(server.BaseAddress + TransferFolder);
         return new PlatformSettings
         {
-            AdMob = Network(file.Section(nameof(AdMob)), nameof(AdMob), log),
-            AppLovin = Network(file.Section(nameof(AppLovin)), nameof(AppLovin), log),
-            VidoraAds = Network(file.Section(nameof(VidoraAds)), nameof(VidoraAds), log),
-            AdMobAppId = Identifier(file.Text(nameof(AdMobAppId)), nameof(AdMobAppId), defaults.AdMobAppId, log),
-            AdMobRewordId = Identifier(file.Text(nameof(AdMobRewordId)), nameof(AdMobRewordId), defaults.AdMobRewordId, log),
-            AppLovinSdkKey = Identifier(file.Text(nameof(AppLovinSdkKey)), nameof(AppLovinSdkKey), defaults.AppLovinSdkKey, log),
-            VidoraAdsGameId = Identifier(file.Text(nameof(VidoraAdsGameId)), nameof(VidoraAdsGameId), defaults.VidoraAdsGameId, log),
+            AdMob = Network(file, nameof(AdMob), log),
+            AppLovin = Network(file, nameof(AppLovin), log),
+            VidoraAds = Network(file, nameof(VidoraAds), log),
+            AdMobAppId = Identifier(file, nameof(AdMobAppId), defaults.AdMobAppId, log),
+            AdMobRewordId = Identifier(file, nameof(AdMobRewordId), defaults.AdMobRewordId, log),
+            AppLovinSdkKey = Identifier(file, nameof(AppLovinSdkKey), defaults.AppLovinSdkKey, log),
+            VidoraAdsGameId = Identifier(file, nameof(VidoraAdsGameId), defaults.VidoraAdsGameId, log),
             ReachabilityOverride = ReachOverride(file.Text("Reachability"), log),
             ServerAddress = server,
             TransferBaseAddress = Address(file.Text(nameof(TransferBaseAddress)), nameof(TransferBaseAddress), transferDefault, log),
             Links = new LinkSettings
             {
-                StoreAppUrl = Link(file.Text(nameof(links.StoreAppUrl)), nameof(links.StoreAppUrl), links.StoreAppUrl, log),
-                StoreVelmoraUrl = Link(file.Text(nameof(links.StoreVelmoraUrl)), nameof(links.StoreVelmoraUrl), links.StoreVelmoraUrl, log),
-                PrivacyPolicyUrl = Link(file.Text(nameof(links.PrivacyPolicyUrl)), nameof(links.PrivacyPolicyUrl), links.PrivacyPolicyUrl, log),
-                TransactionNoticeUrl = Link(file.Text(nameof(links.TransactionNoticeUrl)), nameof(links.TransactionNoticeUrl), links.TransactionNoticeUrl, log),
-                VelmoraSocialUrl = Link(file.Text(nameof(links.VelmoraSocialUrl)), nameof(links.VelmoraSocialUrl), links.VelmoraSocialUrl, log),
-                PallowickSocialUrl = Link(file.Text(nameof(links.PallowickSocialUrl)), nameof(links.PallowickSocialUrl), links.PallowickSocialUrl, log),
-                StoreLinkPrefix = Link(file.Text(nameof(links.StoreLinkPrefix)), nameof(links.StoreLinkPrefix), links.StoreLinkPrefix, log),
+                StoreAppUrl = Link(file, nameof(links.StoreAppUrl), links.StoreAppUrl, log),
+                StoreVelmoraUrl = Link(file, nameof(links.StoreVelmoraUrl), links.StoreVelmoraUrl, log),
+                PrivacyPolicyUrl = Link(file, nameof(links.PrivacyPolicyUrl), links.PrivacyPolicyUrl, log),
+                TransactionNoticeUrl = Link(file, nameof(links.TransactionNoticeUrl), links.TransactionNoticeUrl, log),
+                VelmoraSocialUrl = Link(file, nameof(links.VelmoraSocialUrl), links.VelmoraSocialUrl, log),
+                PallowickSocialUrl = Link(file, nameof(links.PallowickSocialUrl), links.PallowickSocialUrl, log),
+                StoreLinkPrefix = Link(file, nameof(links.StoreLinkPrefix), links.StoreLinkPrefix, log),
             },
         };
     }
 
-    private static VideoNetworkSettings Network(SettingsSection? section, string name, Action<string> log)
+    private static VideoNetworkSettings Network(SettingsSection file, string name, Action<string> log)
     {
         var defaults = new VideoNetworkSettings();
-        if (section is null)
+        if (file.Section(name) is not { } section)
             return defaults;
         var seconds = defaults.VideoSeconds;
         if (section.Number(nameof(VideoNetworkSettings.VideoSeconds)) is { } s)
@@ -169,9 +169,9 @@ public sealed record PlatformSettings
         return settings;
     }
 
-    private static string Identifier(string? value, string name, string fallback, Action<string> log)
+    private static string Identifier(SettingsSection file, string name, string fallback, Action<string> log)
     {
-        if (value is null)
+        if (file.Text(name) is not { } value)
             return fallback;
         if (value.Length > 0 && value.Length <= 200 && !value.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)))
             return value;
@@ -179,9 +179,9 @@ public sealed record PlatformSettings
         return fallback;
     }
 
-    private static string Link(string? value, string name, string fallback, Action<string> log)
+    private static string Link(SettingsSection file, string name, string fallback, Action<string> log)
     {
-        if (value is null)
+        if (file.Text(name) is not { } value)
             return fallback;
         if (LinkOpener.Check(value) is { } checkedLink)
             return checkedLink;

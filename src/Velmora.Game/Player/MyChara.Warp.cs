@@ -133,7 +133,8 @@ public sealed partial class MyChara
         SoundController?.BgmStageClearPlay();
         yield return new WaitForSeconds(1f);
 
-        UiGame?.GameObject.SendMessage(StageClearMessage);
+        // The game screen's object, whatever listens there: the controller in a play, a probe in a test scene.
+        World.Find(Stage.UiGame.Path)?.SendMessage(StageClearMessage);
     }
 
     private void TurnTo(GameObject? o, Vector3 euler, float seconds, EaseType ease)

@@ -337,9 +337,9 @@ public static class MyCharaRig
         var uiGame = canvas.FindChild("UiGame");
         if (uiGame is null)
         {
+            // The game-screen controller comes with the game scene; elsewhere the object only hears the warp's end.
             uiGame = canvas.CreateChild("UiGame");
             uiGame.AddComponent<RectTransform>().Stretch();
-            uiGame.AddComponent<UiGame>();
         }
         if (uiGame.FindChild("ButtonPause") is null) uiGame.CreateChild("ButtonPause").AddComponent<RectTransform>();
         if (canvas.FindChild("Joybutton") is null)

@@ -63,8 +63,7 @@ public static class ItemModels
     private static GameObject Body(GameObject root, float size)
     {
         root.Transform.LocalRotation = Euler.ToQuaternion(Pose);
-        ModelKit.Part(root, StandName, Unit("item-stand", () => Primitives.Cylinder(0.5f, 0.1f, 20)), ModelKit.Paint(StandColor),
-            new Vector3(0f, -0.55f, 0f), scale: new Vector3(1.1f, 1f, 1.1f));
+        ModelKit.Part(root, StandName, StandMesh, ModelKit.Paint(StandColor), new Vector3(0f, -0.55f, 0f), scale: new Vector3(1.1f, 1f, 1.1f));
         var body = ModelKit.Node(root, BodyName, new Vector3(0f, -0.5f, 0f));
         body.Transform.LocalScale = Vector3.One * size;
         body.AddComponent<ItemTurn>();
@@ -77,14 +76,14 @@ public static class ItemModels
         var body = Body(root, 0.45f + 0.6f * growth);
         var glow = ModelKit.Paint(ShieldColor, ShieldColor * new Color(0.35f, 0.35f, 0.35f));
         var metal = ModelKit.Paint(MetalColor);
-        ModelKit.Part(body, "Base", Unit("item-disc", () => Primitives.Cylinder(0.5f, 0.2f, 16)), metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(1.1f, 1f, 1.1f));
-        ModelKit.Part(body, "Dome", Unit("item-sphere", () => Primitives.Sphere(0.5f, 14, 8)), glow, new Vector3(0f, 0.25f, 0f), scale: new Vector3(0.8f, 0.7f, 0.8f));
-        ModelKit.Part(body, "Ring", Unit("item-ring", () => Primitives.Torus(0.5f, 0.08f, 20, 8)), metal, new Vector3(0f, 0.22f, 0f), scale: new Vector3(1.05f, 1f, 1.05f));
+        ModelKit.Part(body, "Base", Disc, metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(1.1f, 1f, 1.1f));
+        ModelKit.Part(body, "Dome", Ball, glow, new Vector3(0f, 0.25f, 0f), scale: new Vector3(0.8f, 0.7f, 0.8f));
+        ModelKit.Part(body, "Ring", Ring, metal, new Vector3(0f, 0.22f, 0f), scale: new Vector3(1.05f, 1f, 1.05f));
         var studs = 3 + (int)MathF.Round(growth * 4f);
         for (var i = 0; i < studs; i++)
         {
             var a = i * MathF.Tau / studs;
-            ModelKit.Part(body, "Emitter" + i.ToString(CultureInfo.InvariantCulture), Unit("item-box", () => Primitives.Box()), glow,
+            ModelKit.Part(body, "Emitter" + i.ToString(CultureInfo.InvariantCulture), Block, glow,
                 new Vector3(MathF.Cos(a) * 0.55f, 0.22f, MathF.Sin(a) * 0.55f), new Vector3(0f, -a * 180f / MathF.PI, 0f), new Vector3(0.12f, 0.18f, 0.12f));
         }
     }
@@ -96,17 +95,17 @@ public static class ItemModels
         var glow = ModelKit.Paint(LockOnColor, LockOnColor * new Color(0.3f, 0.3f, 0.3f));
         var metal = ModelKit.Paint(MetalColor);
         var ring = ModelKit.Node(body, "Sight", new Vector3(0f, 0.6f, 0f), new Vector3(90f, 0f, 0f));
-        ModelKit.Part(ring, "Ring", Unit("item-ring", () => Primitives.Torus(0.5f, 0.08f, 20, 8)), glow, scale: new Vector3(0.9f, 0.9f, 0.9f));
+        ModelKit.Part(ring, "Ring", Ring, glow, scale: new Vector3(0.9f, 0.9f, 0.9f));
         if (no > 0)
-            ModelKit.Part(ring, "RingOuter", Unit("item-ring", () => Primitives.Torus(0.5f, 0.08f, 20, 8)), metal, scale: new Vector3(1.25f, 1.25f, 1.25f));
-        ModelKit.Part(ring, "Lens", Unit("item-sphere", () => Primitives.Sphere(0.5f, 14, 8)), glow, scale: new Vector3(0.25f, 0.25f, 0.25f));
+            ModelKit.Part(ring, "RingOuter", Ring, metal, scale: new Vector3(1.25f, 1.25f, 1.25f));
+        ModelKit.Part(ring, "Lens", Ball, glow, scale: new Vector3(0.25f, 0.25f, 0.25f));
         for (var i = 0; i < 4; i++)
         {
             var a = i * MathF.PI / 2f;
-            ModelKit.Part(ring, "Prong" + i.ToString(CultureInfo.InvariantCulture), Unit("item-box", () => Primitives.Box()), metal,
+            ModelKit.Part(ring, "Prong" + i.ToString(CultureInfo.InvariantCulture), Block, metal,
                 new Vector3(MathF.Cos(a) * 0.45f, 0f, MathF.Sin(a) * 0.45f), new Vector3(0f, -a * 180f / MathF.PI, 0f), new Vector3(0.28f, 0.08f, 0.08f));
         }
-        ModelKit.Part(body, "Post", Unit("item-disc", () => Primitives.Cylinder(0.5f, 0.2f, 16)), metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(0.3f, 0.5f, 0.3f));
+        ModelKit.Part(body, "Post", Disc, metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(0.3f, 0.5f, 0.3f));
     }
 
     // A glowing cylinder between metal caps, with a band round it for every fourth size step.
@@ -115,18 +114,23 @@ public static class ItemModels
         var body = Body(root, 0.35f + 0.65f * growth);
         var glow = ModelKit.Paint(color, color * new Color(0.35f, 0.35f, 0.35f));
         var metal = ModelKit.Paint(MetalColor);
-        var disc = Unit("item-disc", () => Primitives.Cylinder(0.5f, 0.2f, 16));
-        ModelKit.Part(body, "Tank", Unit("item-tank", () => Primitives.Cylinder(0.5f, 1f, 16)), glow, new Vector3(0f, 0.65f, 0f), scale: new Vector3(0.85f, 1f, 0.85f));
-        ModelKit.Part(body, "CapLow", disc, metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(0.95f, 1f, 0.95f));
-        ModelKit.Part(body, "CapHigh", disc, metal, new Vector3(0f, 1.2f, 0f), scale: new Vector3(0.95f, 1f, 0.95f));
-        ModelKit.Part(body, "Valve", Unit("item-box", () => Primitives.Box()), metal, new Vector3(0f, 1.35f, 0f), scale: new Vector3(0.2f, 0.15f, 0.2f));
+        ModelKit.Part(body, "Tank", TankMesh, glow, new Vector3(0f, 0.65f, 0f), scale: new Vector3(0.85f, 1f, 0.85f));
+        ModelKit.Part(body, "CapLow", Disc, metal, new Vector3(0f, 0.1f, 0f), scale: new Vector3(0.95f, 1f, 0.95f));
+        ModelKit.Part(body, "CapHigh", Disc, metal, new Vector3(0f, 1.2f, 0f), scale: new Vector3(0.95f, 1f, 0.95f));
+        ModelKit.Part(body, "Valve", Block, metal, new Vector3(0f, 1.35f, 0f), scale: new Vector3(0.2f, 0.15f, 0.2f));
         var bands = 1 + no / 4;
         for (var i = 0; i < bands; i++)
-            ModelKit.Part(body, "Band" + i.ToString(CultureInfo.InvariantCulture), Unit("item-ring", () => Primitives.Torus(0.5f, 0.08f, 20, 8)), metal,
+            ModelKit.Part(body, "Band" + i.ToString(CultureInfo.InvariantCulture), Ring, metal,
                 new Vector3(0f, 0.3f + 0.7f * (i + 1) / (bands + 1), 0f), scale: new Vector3(0.9f, 0.6f, 0.9f));
     }
 
-    private static Mesh Unit(string key, Func<Mesh> build) => ModelKit.Mesh(key, build);
+    // The unit meshes every model shares, each built once under its key.
+    private static Mesh StandMesh => ModelKit.Mesh("item-stand", () => Primitives.Cylinder(0.5f, 0.1f, 20));
+    private static Mesh Disc => ModelKit.Mesh("item-disc", () => Primitives.Cylinder(0.5f, 0.2f, 16));
+    private static Mesh TankMesh => ModelKit.Mesh("item-tank", () => Primitives.Cylinder(0.5f, 1f, 16));
+    private static Mesh Ball => ModelKit.Mesh("item-sphere", () => Primitives.Sphere(0.5f, 14, 8));
+    private static Mesh Ring => ModelKit.Mesh("item-ring", () => Primitives.Torus(0.5f, 0.08f, 20, 8));
+    private static Mesh Block => ModelKit.Mesh("item-box", () => Primitives.Box());
 }
 
 /// <summary>An item model turning slowly on its stand.</summary>

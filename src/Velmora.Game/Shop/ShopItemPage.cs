@@ -4,7 +4,6 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Ui;
 using Velmora.Game.State;
 using Velmora.Game.Ui.Common;
-using InputState = Velmora.Engine.Input.Input;
 
 namespace Velmora.Game.Shop;
 
@@ -104,9 +103,9 @@ public abstract class ShopItemPage : Component
 
     protected override void Update()
     {
-        if (World.TryGetService<InputState>() is not { BackKeyDown: true } || !GameObject.IsLastSibling) return;
+        if (!TopmostBackKey.WentDown(GameObject)) return;
         // The top dialog answers the key while one is open.
-        if (GameObjectCanvas2 is not null && GameObjectCanvas2.Children.Any(c => !c.IsDestroyed)) return;
+        if (UiShop.HasDialog(GameObjectCanvas2)) return;
         OnClickCancel();
     }
 

@@ -129,7 +129,7 @@ public sealed class ShopKind
         DisableNewIcon = Params.DisableNewIconShopHL,
         ModelFormat = "Prefabs/Item/HLTank{0:D2}",
         NameTable = () => Localize.HLName,
-        Description = (language, no) => Localize.DialogUiShopHLText.Format(language, 50 * no + 250),
+        Description = (language, no) => Localize.DialogUiShopHLText.Format(language, Params.HLMaxAt(no)),
         BuyTitle = () => Localize.DialogUiShopHLBuyTitleText,
     };
 
@@ -146,7 +146,7 @@ public sealed class ShopKind
         DisableNewIcon = Params.DisableNewIconShopLv2,
         ModelFormat = "Prefabs/Item/Lv2Tank{0:D2}",
         NameTable = () => Localize.Lv2Name,
-        Description = (language, no) => Localize.DialogUiShopLv2Text.Format(language, 50 * no + 100),
+        Description = (language, no) => Localize.DialogUiShopLv2Text.Format(language, Params.Lv2MaxAt(no)),
         BuyTitle = () => Localize.DialogUiShopLv2BuyTitleText,
     };
 
@@ -163,7 +163,7 @@ public sealed class ShopKind
         DisableNewIcon = Params.DisableNewIconShopLv3,
         ModelFormat = "Prefabs/Item/Lv3Tank{0:D2}",
         NameTable = () => Localize.Lv3Name,
-        Description = (language, no) => Localize.DialogUiShopLv3Text.Format(language, 50 * no + 100),
+        Description = (language, no) => Localize.DialogUiShopLv3Text.Format(language, Params.Lv3MaxAt(no)),
         BuyTitle = () => Localize.DialogUiShopLv3BuyTitleText,
     };
 

@@ -17,7 +17,6 @@ public static class ShopTemplates
 {
     public static readonly Color PageTop = Color.FromHex("#14204A");
     public static readonly Color PageBottom = Color.FromHex("#3A2466");
-    public static readonly Color PanelColor = Color.FromHex("#1E2A44");
     public static readonly Color ValueColor = Color.FromHex("#FFE27A");
 
     /// <summary>The back of an item on sale; an item unlocked by a purchase is tinted the same.</summary>
@@ -85,7 +84,7 @@ public static class ShopTemplates
         var page = root.AddComponent<UiShop>();
 
         var chara = Widgets.Place(root, "MyChara", new Vector2(-330f, -10f), new Vector2(520f, 430f)).GameObject;
-        Widgets.Paint(chara, PanelColor, Sprite.RoundedRect(24f), takesClicks: false);
+        Widgets.Paint(chara, DialogLayout.PanelColor, Sprite.RoundedRect(24f), takesClicks: false);
         var status = Widgets.Stretch(chara, "Status").GameObject;
         for (var i = 0; i < UiShop.StatusPaths.Count; i++)
         {
@@ -188,7 +187,7 @@ public static class ShopTemplates
         name.SizeDelta = new Vector2(-40f, 84f);
         Widgets.Write(name.GameObject, "", 26f);
         Widgets.Place(line, "Item", new Vector2(-250f, 40f), new Vector2(230f, 230f)).GameObject.AddComponent<UiModelHolder>();
-        var text = line.FindChild("Text")!.GetComponent<RectTransform>()!;
+        var text = root.FindChild(DialogLayout.MessagePath)!.GetComponent<RectTransform>()!;
         text.AnchorMin = text.AnchorMax = new Vector2(0.5f, 0.5f);
         text.SizeDelta = new Vector2(430f, 250f);
         text.AnchoredPosition = new Vector2(150f, 45f);
@@ -232,7 +231,7 @@ public static class ShopTemplates
         picture.SetAsFirstSibling();
         var line = root.FindChild(DialogLayout.LinePath)!;
         Widgets.Place(line, "Item", new Vector2(0f, 70f), new Vector2(220f, 190f)).GameObject.AddComponent<UiModelHolder>();
-        var text = line.FindChild("Text")!.GetComponent<RectTransform>()!;
+        var text = root.FindChild(DialogLayout.MessagePath)!.GetComponent<RectTransform>()!;
         text.AnchorMin = text.AnchorMax = new Vector2(0.5f, 0.5f);
         text.SizeDelta = new Vector2(640f, 100f);
         text.AnchoredPosition = new Vector2(0f, -90f);

@@ -114,13 +114,15 @@ public sealed class UiShop : Component
         // With the movie button shown the page is its canvas's first child, not its last.
         if (!GameObject.IsLastSibling && GameObject.SiblingIndex != 0) return;
         // A dialog open on the second canvas answers the press itself; leaving under it would lose what it is doing.
-        if (World.Find(Canvas2Name) is { } canvas2 && HasChild(canvas2)) return;
+        if (HasDialog(World.Find(Canvas2Name))) return;
         OnClickCancel();
     }
 
-    private static bool HasChild(GameObject o)
+    /// <summary>Whether a dialog is open on the second canvas.</summary>
+    public static bool HasDialog(GameObject? canvas2)
     {
-        foreach (var child in o.Children)
+        if (canvas2 is null) return false;
+        foreach (var child in canvas2.Children)
             if (!child.IsDestroyed) return true;
         return false;
     }

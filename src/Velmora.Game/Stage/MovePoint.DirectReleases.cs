@@ -1,7 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Game.Enemies.Bosses;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Regular;
+using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
 
 namespace Velmora.Game.Stage;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velmora.Engine.Timing;
 using Velmora.Game.Enemies.Bosses;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Regular;
 
 namespace Velmora.Game.Stage;
 

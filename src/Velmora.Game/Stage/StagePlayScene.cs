@@ -70,14 +70,7 @@ public sealed class StagePlayStart : Component
     protected override void Awake()
     {
         Params.StageNo = Play?.StageNo ?? 0;
-        if (Params.ShieldCount == 0) Params.ShieldCount = Params.ShieldMax;
-        Params.LockOnCount = 0;
-        Params.ComboCount = -1;
-        Params.ResultEnemyOnCount = 0;
-        Params.ResultEnemyPowerCount = 0;
-        Params.ResultEnemyDestroyCount = 0;
-        Params.ResultComboMax = 0;
-        Params.ResultHomingHitCount = 0;
+        UiGame.ResetPlay();
     }
 
     protected override void Start()

@@ -159,23 +159,28 @@ public partial class Params
         }
     }
 
+    // The energy maximum each tank gives: what its purchase stores and what the shop says it gives.
+    public static int HLMaxAt(int no) => 50 * no + 250;
+    public static int Lv2MaxAt(int no) => 50 * no + 100;
+    public static int Lv3MaxAt(int no) => 50 * no + 100;
+
     // A capacity purchase does not fill the energy; the charge dialog does.
 
     public static void SetHLNo(int no)
     {
-        HomingLaserMax = 50 * no + 250;
+        HomingLaserMax = HLMaxAt(no);
         StoredKeys.HomingLaserMax.Store(Prefs);
     }
 
     public static void SetLv2No(int no)
     {
-        LockOnLv2Max = 50 * no + 100;
+        LockOnLv2Max = Lv2MaxAt(no);
         StoredKeys.LockOnLv2Max.Store(Prefs);
     }
 
     public static void SetLv3No(int no)
     {
-        LockOnLv3Max = 50 * no + 100;
+        LockOnLv3Max = Lv3MaxAt(no);
         StoredKeys.LockOnLv3Max.Store(Prefs);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Ui;
+using Velmora.Game.Stage;
 using Velmora.Game.State;
 using Velmora.Game.Ui.Common;
 
@@ -9,8 +10,8 @@ namespace Velmora.Game.Title;
 
 /// <summary>
 /// "Quit the application?", opened by the title's and the game screen's back key. Yes goes and asks the engine to
-/// quit; No, or the back key while the dialog is on top, removes it at once with no animation, which also works
-/// while the game behind it is paused. It stores nothing.
+/// quit, after the game screen, when there is one, has stored what the play changed; No, or the back key while the
+/// dialog is on top, removes it at once with no animation, which also works while the game behind it is paused.
 /// </summary>
 public sealed class DialogAppQuit : StandardDialog
 {
@@ -55,6 +56,8 @@ public sealed class DialogAppQuit : StandardDialog
     {
         if (!Answer()) return;
         SoundController?.SeYesPlay();
+        // In a play, what it changed in memory is stored first.
+        World.Find(GameScreenNames.CanvasUiGame)?.GetComponent<IGameScreen>()?.OnAppQuit();
         World.TryGetService<IApplicationQuit>()?.Quit();
     }
 

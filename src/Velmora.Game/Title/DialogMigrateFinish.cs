@@ -106,7 +106,7 @@ public sealed class DialogMigrateFinish : TransferDialog
         if (!request.IsDone) yield break;
         var pieces = request.Error is null ? TransferProtocol.Split(request.Text) : [];
         // A file without its date line has nothing to store or show.
-        if (pieces.Length < 2)
+        if (pieces.Length < RestoreData.HeaderLines)
         {
             Fail();
             yield break;

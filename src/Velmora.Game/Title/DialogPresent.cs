@@ -32,6 +32,9 @@ public sealed class DialogPresent : StandardDialog, IAdMobRewardReceiver
 
     private static readonly WaitForSeconds ReviewWait = new(ReviewSeconds);
 
+    /// <summary>Where the present dialogs open: the shop keeps its dialogs on "Canvas2", the other screens on "Canvas".</summary>
+    public static string DialogCanvasName => Params.PresentMovieType == 2 ? UiShop.Canvas2Name : UiShop.CanvasName;
+
     public GameObject? GameObjectCanvas;
     public GameObject? GameObjectCanvasButton;
     public GameObject? GameObjectPrefab;
@@ -57,7 +60,7 @@ public sealed class DialogPresent : StandardDialog, IAdMobRewardReceiver
     protected override void SetTexts()
     {
         GameObjectCanvasButton = World.Find(UiShop.CanvasName);
-        GameObjectCanvas = World.Find(Params.PresentMovieType == 2 ? UiShop.Canvas2Name : UiShop.CanvasName);
+        GameObjectCanvas = World.Find(DialogCanvasName);
         var language = Localize.Language;
         SetText(DialogLayout.TitlePath, Localize.PresentText[language]);
 

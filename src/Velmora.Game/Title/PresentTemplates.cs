@@ -74,7 +74,7 @@ public static class PresentTemplates
             r.Filter = FilterMode.Point;
             r.RaycastTarget = false;
         });
-        var message = line.FindChild("Text")!.GetComponent<RectTransform>()!;
+        var message = root.FindChild(DialogLayout.MessagePath)!.GetComponent<RectTransform>()!;
         message.Anchor(new Vector2(0.5f, 0.5f));
         message.SizeDelta = new Vector2(680f, 150f);
         message.AnchoredPosition = new Vector2(0f, -55f);

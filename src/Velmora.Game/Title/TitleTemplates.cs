@@ -37,7 +37,7 @@ public static class TitleTemplates
     {
         var panel = DialogLayout.Build<UiTitleStage>(root, PanelSize);
         var line = root.FindChild(DialogLayout.LinePath)!;
-        line.FindChild("Icon/Text")!.GetComponent<Text>()!.Value = "STAGE SELECT";
+        root.FindChild(DialogLayout.TitlePath)!.GetComponent<Text>()!.Value = "STAGE SELECT";
         var paging = PagingScrollViewLayout.Build(line, new Vector2(0f, 10f), ViewSize, CellSize, 40f, 1);
         var page = PagingScrollViewLayout.Cell(paging, 0);
         for (var k = 1; k <= UiTitleStage.StageButtons; k++)

@@ -45,16 +45,22 @@ public static class TransferTestScene
         public GameObject Canvas = null!;
         public Text Status = null!;
 
+        private (int Coins, int Stages, string Upload)? shown;
+
         public void OnClickMigrate() =>
             Prefab.Open(World, Params.RestoreID.Length == 0 ? DialogMigrate.Path : DialogMigrateFinish.Path, Canvas);
 
         public void OnClickRestore() => Prefab.Open(World, DialogRestore.Path, Canvas);
 
+        // Written only when a value changes, not every frame.
         protected override void Update()
         {
-            var upload = Params.RestoreID.Length == 0 ? "none" : Params.RestoreID;
+            var now = (Params.CoinCount, Params.StageLevelNo, Params.RestoreID);
+            if (shown == now) return;
+            shown = now;
+            var upload = now.RestoreID.Length == 0 ? "none" : now.RestoreID;
             Status.Value = string.Create(CultureInfo.InvariantCulture,
-                $"coins {Params.CoinCount}   stages cleared {Params.StageLevelNo}   upload {upload}");
+                $"coins {now.CoinCount}   stages cleared {now.StageLevelNo}   upload {upload}");
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Velmora.Game.Title;
 /// <summary>
 /// The rewarded-video offer, in the shop ("UiTitleButtonPresentMovie" under "Canvas") and in the charge dialog
 /// ("UiTitleButtonPresentMovie2" under the dialog). Its maker has just asked the offer rules, so the place and the
-/// amount it shows are fresh. The shop's dialogs live on "Canvas2", the game screen's on "Canvas".
+/// amount it shows are fresh.
 /// </summary>
 public sealed class UiTitleButtonPresentMovie : PresentButton
 {
@@ -18,7 +18,7 @@ public sealed class UiTitleButtonPresentMovie : PresentButton
     public const string ChargeInstanceName = DialogGameStartCharge.MoviePresentName;
     public const string TextPath = "Text";
 
-    protected override string CanvasName => Params.PresentMovieType == 2 ? UiShop.Canvas2Name : UiShop.CanvasName;
+    protected override string CanvasName => DialogPresent.DialogCanvasName;
 
     protected override void Start()
     {

@@ -151,6 +151,29 @@ public class ParentingTests
         Assert.Empty(world.Roots);
     }
 
+    [Theory]
+    [InlineData("made under it")]
+    [InlineData("moved under it")]
+    public void ChildrenAndComponentsGivenToOneLeafAreItsAlone(string how)
+    {
+        var a = new GameObject(world, "a");
+        var b = new GameObject(world, "b");
+        var other = new GameObject(world, "other");
+        if (how == "made under it") a.CreateChild("child");
+        else other.SetParent(a);
+        a.AddComponent<Tests.Core.Probe>();
+        Assert.Single(a.Children);
+        Assert.Single(a.Components);
+        Assert.Empty(b.Children);
+        Assert.Empty(b.Components);
+        // And a leaf that lost its last child takes a new one as any parent does.
+        world.DestroyImmediate(a.Children[0]);
+        Assert.Empty(a.Children);
+        b.CreateChild("late");
+        Assert.Equal(["late"], b.Children.Select(c => c.Name));
+        Assert.Empty(a.Children);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 

@@ -398,6 +398,54 @@ public class ContactTests
         }
     }
 
+    [Theory]
+    [InlineData("centre")]
+    [InlineData("radius")]
+    [InlineData("size")]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("parent turned")]
+    [InlineData("grandparent moved")]
+    [InlineData("tag")]
+    public void AShapeThatStoodStillIsJudgedAnewWhenItOrAnythingAboveItChanges(string change)
+    {
+        // Both have stood apart for a while before the change, so neither has moved since it was last judged.
+        var (probe, log) = Sphere("probe", new Vector3(3f, 0f, 0f), 0.5f);
+        var top = world.CreateObject("top");
+        var holder = world.CreateObject("holder", top);
+        var target = world.CreateObject("target", holder);
+        target.Transform.LocalPosition = change == "parent turned" ? new Vector3(0f, 0f, 3f) : Vector3.Zero;
+        if (change == "tag")
+        {
+            // "Map" touches something, so the target is measured as a taker while it bears it.
+            world.Contacts.SetPairs(("Untagged", "Enemy"), ("Map", "Map"));
+            target.Tag = "Map";
+            target.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f);
+        }
+        var box = change == "size";
+        var sphere = box ? null : target.AddComponent<SphereCollider>(c => c.Radius = 1f);
+        var boxCollider = box ? target.AddComponent<BoxCollider>() : null;
+        host.Step();
+        // Drawn, as scenery is: their world matrices are worked out and stay so while nothing moves.
+        _ = probe.Transform.LocalToWorld;
+        _ = target.Transform.LocalToWorld;
+        host.Run(2);
+        Assert.Empty(log.Log);
+        switch (change)
+        {
+            case "centre": sphere!.Center = new Vector3(2.6f, 0f, 0f); break;
+            case "radius": sphere!.Radius = 3f; break;
+            case "size": boxCollider!.Size = new Vector3(6f, 1f, 1f); break;
+            case "parent moved": holder.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f); break;
+            case "parent scaled": holder.Transform.LocalScale = new Vector3(3f); break;
+            case "parent turned": holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+            case "grandparent moved": top.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f); break;
+            case "tag": target.Tag = "Enemy"; break;
+        }
+        host.Step();
+        Assert.Equal(["enter target"], log.Log);
+    }
+
     [Fact]
     public void ASlotFreedAndTakenInOneStepStartsAfreshForTheNewcomer()
     {

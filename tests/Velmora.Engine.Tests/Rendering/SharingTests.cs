@@ -130,4 +130,34 @@ public class SharingTests
         for (var i = 0; i < list.Opaque.Count; i += runs[^1]) runs.Add(DrawList.RunLength(list.Opaque, i));
         Assert.Equal([1, 99, 100], runs.Order());
     }
+
+    public static TheoryData<string, Action<Renderer, Material>> RendererMaterialChanges => new()
+    {
+        { "its own copy", (r, _) => r.Material.Color = Color.Red },
+        { "another shared one", (r, other) => r.SharedMaterial = other },
+        { "a copy by index", (r, _) => r.GetMaterial(0).Color = Color.Red },
+        { "a new set", (r, other) => r.SharedMaterials = [other] },
+        { "a new set of copies", (r, other) => r.Materials = [other] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RendererMaterialChanges))]
+    public void ARendererChangingTheMaterialItDrawsLeavesTheOthersOnTheSameOneAsTheyWere(string what, Action<Renderer, Material> change)
+    {
+        var world = new World();
+        var paint = ModelKit.Paint(new Color(0.3f, 0.4f, 0.5f));
+        var other = Material.Lit(Color.Green);
+        var renderers = Enumerable.Range(0, 3)
+            .Select(i => ModelKit.AddRenderer(world.CreateObject("part" + i), Primitives.Box(), paint)).ToArray();
+        change(renderers[1], other);
+        Assert.False(ReferenceEquals(paint, renderers[1].SharedMaterial), what);
+        foreach (var r in new[] { renderers[0], renderers[2] })
+        {
+            Assert.Same(paint, r.SharedMaterial);
+            Assert.Equal(new Color(0.3f, 0.4f, 0.5f), r.SharedMaterial!.Color);
+        }
+        // A renderer made after the change still draws the shared one.
+        Assert.Same(paint, ModelKit.AddRenderer(world.CreateObject("late"), Primitives.Box(), paint).SharedMaterial);
+        Assert.Equal(new Color(0.3f, 0.4f, 0.5f), paint.Color);
+    }
 }

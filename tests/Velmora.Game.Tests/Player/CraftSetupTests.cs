@@ -55,7 +55,7 @@ public class CraftSetupTests
         Assert.NotNull(craft.Joybutton);
         Assert.NotNull(craft.Joybutton2);
         Assert.NotNull(craft.HomingLaserShow);
-        Assert.NotNull(craft.UiGame);
+        Assert.NotNull(world.Find(UiGame.Path));
         Assert.All(craft.GameObjectBom01FreePoint, Assert.NotNull);
         Assert.Equal(new[] { "Bom01FreePoint1", "Bom01FreePoint6" }, new[] { craft.GameObjectBom01FreePoint[0]!.Name, craft.GameObjectBom01FreePoint[5]!.Name });
         Assert.Equal(MyCharaRig.CameraName, craft.GameObjectCamera!.Name);

@@ -3,6 +3,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Game.Player;
 using Velmora.Game.Player.CraftTest;
+using Velmora.Game.Stage;
 using Velmora.Game.State;
 using Velmora.Game.Tests.State;
 
@@ -88,7 +89,7 @@ public sealed class LaunchWarpTests
         CraftTestFlight.Fly(rig.Craft);
         rig.Craft.Camera!.FieldOfView = MyChara.LaunchFieldOfView;
         rig.Step();
-        probe = rig.Craft.UiGame!.GameObject.AddComponent<StageClearProbe>();
+        probe = rig.World.Find(UiGame.Path)!.AddComponent<StageClearProbe>();
         var r = rig;
         probe.Clock = () => r.Steps;
         return rig;

@@ -1,7 +1,7 @@
 using Velmora.Engine.Core;
 using Velmora.Game.Enemies;
 using Velmora.Game.Enemies.Bosses;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
 using static Velmora.Game.Stage.MovePoint;
@@ -221,7 +221,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void ACarrierShotDownOnItsWayInLeavesTheCraftBackingAwayInsteadOfStartingTheLoopRoundItsWreck()
     {
-        var rig = new WayPointRig().WithEnemyScene();
+        var rig = new WayPointRig(enemyScene: true);
         var point = rig.Point(0, Enemy.EnemyB03_AirD_Lv2);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 10);
@@ -275,7 +275,8 @@ public sealed class BigEnemyReleaseTests
         Assert.Contains($"way-point 9 ({kind}): {line}", rig.Log.Select(l => l[..Math.Min(l.Length, $"way-point 9 ({kind}): {line}".Length)]));
         Assert.Equal(0, point.EnemyOnCount);
         Assert.Equal(PointOnSwitch.Wait, point.PointOnSwitchType);
-        Assert.Empty(rig.All<StandInEnemy>());
+        Assert.Empty(rig.All<Velmora.Game.Player.IHitPointEnemy>());
+        Assert.Empty(rig.All<Velmora.Game.Player.IOneHitEnemy>());
         rig.RunUntil(point, PointOnSwitch.Stay, 100);
         Assert.True(rig.MyChara.MovePointNextFlg);
     }
@@ -310,7 +311,7 @@ public sealed class BigEnemyReleaseTests
     [Fact]
     public void EachRingShipCountsOnItsPointUntilItIsLostSoThePointNeverGoesBelowZeroAndLetsTheCraftGoOnceTheRingIsGone()
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig(enemyScene: true);
         var point = rig.Point(0, Enemy.EnemyF02_BaseM);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep);
@@ -326,9 +327,10 @@ public sealed class BigEnemyReleaseTests
         var counts = new List<int>();
         foreach (var ship in rig.All<EnemyF02>())
         {
-            ship.Kill();
-            ship.Kill();
-            ship.Leave();
+            ship.DamageFlg = 1;
+            rig.Host.Step();
+            ship.DamageFlg = 1;
+            rig.Host.Step();
             counts.Add(point.EnemyOnCount);
         }
         Assert.Equal([2, 1, 0], counts);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.Bosses;
-using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
 using static Velmora.Game.Stage.MovePoint;

@@ -3,7 +3,6 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Enemies.Bosses;
-using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Stage.Layout;
 using Velmora.Game.Tests.State;
@@ -92,8 +91,9 @@ public sealed class StageBuilderTests
             "Broken.json: point 1: EnemyType: unknown kind 'EnemyF01_Airr'",
             "Broken.json: not registered",
         ], rig.Log);
-        Assert.Equal(["FixtureB03", "FixtureS01", "FixtureS02", "FixtureS03", "FixtureT01B1", "FixtureW02", "StageAir0_00", "StageFixture00", "StageFixture01", "StageFixture02"],
-            StageContent.StageNames(FixtureWorld()));
+        // The shipped layouts all load beside it (more join them as stages are written).
+        Assert.Superset(new HashSet<string> { "StageAir0_00", "StageFixture00", "StageFixture01", "StageFixture02" },
+            StageContent.StageNames(FixtureWorld()).ToHashSet());
     }
 
     private static World FixtureWorld()

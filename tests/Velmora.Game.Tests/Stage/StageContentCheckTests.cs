@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Stage.Layout;
 
 namespace Velmora.Game.Tests.Stage;
@@ -102,6 +105,74 @@ public sealed class StageContentCheckTests
         var found = Problems(text).Where(l => l.Contains("circuit", StringComparison.Ordinal)).ToList();
         if (line == "") Assert.Empty(found);
         else Assert.Equal(line, Assert.Single(found));
+    }
+
+    /// <summary>The small chain with the formations and a rail carrier let out before its boss.</summary>
+    private static readonly string Formations = Good
+        .Replace("{ \"PointNo\": 2, \"Position\": [0, 40, 400], \"EnemyType\": \"EnemyT01_Air_Lv1\" },",
+            "{ \"PointNo\": 2, \"Position\": [0, 40, 400], \"EnemyType\": \"EnemyF05_Air\" }," +
+            "{ \"PointNo\": 3, \"Position\": [0, 40, 500], \"EnemyType\": \"EnemyF06_Air\" }," +
+            "{ \"PointNo\": 4, \"Position\": [0, 40, 600], \"EnemyType\": \"EnemyB02_Air2_Lv3\" }," +
+            "{ \"PointNo\": 5, \"Position\": [0, 40, 900], \"EnemyType\": \"EnemyT01_Air_Lv1\" },")
+        .Replace("{ \"PointNo\": 3, \"Position\": [0, 40, 600] }", "{ \"PointNo\": 6, \"Position\": [0, 40, 1200] }");
+
+    private static List<string> Problems(string text, Action<World> templates) =>
+        StageContentCheck.Check([new StageFile("Broken.json", text)], templates).Select(p => p.ToString()).ToList();
+
+    /// <summary>A template of the game's, built as it is and then changed.</summary>
+    private static Action<World> Changed(string name, Action<GameObject> change) => world =>
+    {
+        var build = Game.Enemies.EnemyTemplates.BuilderFor(name + "_Prefab")!;
+        world.Templates.Register(RegularTemplates.Folder + name, root =>
+        {
+            build(root);
+            change(root);
+        });
+    };
+
+    [Fact]
+    public void TheFormationsAndTheCarriersAsBuiltPass() => Assert.Empty(Problems(Formations));
+
+    [Theory]
+    // the squadron's count against its five ships
+    [InlineData(6, "never be let go")]
+    [InlineData(4, "be let go with ships still flying")]
+    public void ASquadronCountingOtherThanItsShipsIsNamed(int count, string outcome)
+    {
+        var problems = Problems(Formations, Changed("EnemyF06_Air", root => root.GetComponent<EnemyF06Master>()!.EnemyOnCount = count));
+        Assert.Equal([$"Broken.json: point 3: EnemyType: the template of EnemyF06_Air counts {count} ships and holds 5; its point would {outcome}"], problems);
+    }
+
+    [Fact]
+    public void ALoopCircuitALoneShipCannotFlyIsNamed()
+    {
+        var problems = Problems(Formations, Changed("EnemyF05_Air", root =>
+            root.FindChild("PointUR/Point07")!.Transform.LocalPosition += new Vector3(0f, 7000f, 0f)));
+        var line = Assert.Single(problems);
+        Assert.StartsWith("Broken.json: point 2: EnemyType: on circuit PointUR of EnemyF05_Air a lone ship does not reach point 7 within 20 s (nearest ", line);
+    }
+
+    [Fact]
+    public void ARailCarrierHoldingAFighterThatOnlyRisesIsNamed()
+    {
+        var problems = Problems(Formations, Changed("EnemyB02_AirR_Lv3", root => root.GetComponent<EnemyB02>()!.EnemyF04Prefab = FighterTemplates.HatchFighterPath(0)));
+        Assert.Equal(["Broken.json: point 4: EnemyType: EnemyB02_AirR_Lv3_Prefab carries its fighters, and 'Prefabs/Enemy/EnemyF04_B01' only rises (MoveType 0); it must break away (MoveType 1 or 2)"], problems);
+    }
+
+    [Theory]
+    // the names two bunkers of one level stand under, whether a point shows one of them, the problems
+    [InlineData("EnemyB01_Lv1", "EnemyB01_Lv1", false, "")]
+    [InlineData("EnemyB01_Lv1", "EnemyB01_Lv1", true, "Broken.json: object 'EnemyB01_Lv1': Name: used twice; a point could not tell which it means")]
+    [InlineData("EnemyB01_Lv1", "BunkerB", false, "Broken.json: object 'BunkerB': Name: the shots would not know this EnemyB01_Lv1 by it; name it EnemyB01_Lv1")]
+    public void BunkersStandUnderTheirTemplatesNameWhichTwoMayShareWhenNoPointNamesIt(string first, string second, bool shown, string line)
+    {
+        var text = Good.Replace("\"Scenery\": [",
+            $"\"Enemies\": [ {{ \"Name\": \"{first}\", \"Template\": \"EnemyB01_Lv1\", \"Position\": [-100, 0, 300] }}, " +
+            $"{{ \"Name\": \"{second}\", \"Template\": \"EnemyB01_Lv1\", \"Position\": [100, 0, 500] }} ], \"Scenery\": [");
+        if (shown) text = text.Replace("\"EnemyGameObjectEneble\": \"Gate\"", $"\"EnemyGameObjectEneble\": \"{first}\"");
+        var problems = Problems(text);
+        if (line == "") Assert.Empty(problems);
+        else Assert.Equal([line], problems);
     }
 
     [Fact]

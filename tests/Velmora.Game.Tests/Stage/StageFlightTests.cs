@@ -41,7 +41,8 @@ public sealed class StageFlightTests
         using var game = new GameFixture("en_US.UTF-8");
         var log = new List<string>();
         game.World.Log = log.Add;
-        var flight = new StageFlight(game.World, layout);
+        // The fixtures' enemies shoot back now; what is checked here is the chain, so the shield is kept full.
+        var flight = new StageFlight(game.World, layout) { KeepShield = true };
         var bossSeen = false;
         var warpedWhileBossLived = false;
         while (flight.StageGoneAt is null && flight.Steps < 60 * 300)

@@ -2,7 +2,8 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Regular;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Player;
 using Velmora.Game.Stage;
 using Velmora.Game.State;
@@ -28,7 +29,10 @@ public sealed class StandInEnemyTests
     {
         var rig = new WayPointRig();
         var made = rig.World.Templates.Instantiate(path);
-        var colliders = made.GetComponentsInChildren<Collider>().Where(c => c.GameObject.Tag == StandInEnemy.ColliderTag).ToList();
+        // The loop formation's ships are made by its master as it starts: their template holds the colliders.
+        if (made.GetComponent<EnemyF05Master>() is { EnemyF05Prefab: { } ships }) made = rig.World.Templates.Instantiate(ships);
+        // Inactive ones too: a shower's rocks sleep until it wakes them.
+        var colliders = made.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.GameObject.Tag == EnemyHitLockContract.EnemyTag).ToList();
 
         Assert.NotEmpty(colliders);
         foreach (var c in colliders)
@@ -45,15 +49,14 @@ public sealed class StandInEnemyTests
     [Theory]
     // template, appearances and power added when they start
     [InlineData("EnemyF02", 1, 1)]
-    [InlineData("EnemyF05_Air", 6, 6)]
+    [InlineData("EnemyF05_Air", 4, 4)]
     [InlineData("EnemyF06_Air", 5, 5)]
     [InlineData("EnemyB02_RockR_Lv2", 1, 6)]
-    [InlineData("EnemyW01_BaseMC", 1, 3)]
-    [InlineData("AsteroidL", 0, 0)]
-    [InlineData("AsteroidS", 4, 0)]
+    [InlineData("EnemyB03_AirU_Lv1", 1, 60)]
+    [InlineData("EnemyS03_Lv3", 9, 160 + 24)]
     public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig(enemyScene: true);
         rig.World.Templates.Instantiate(EnemyPrefab.Folder + template);
         Assert.Equal((0, 0), (Params.ResultEnemyOnCount, Params.ResultEnemyPowerCount));
         rig.Host.Step();
@@ -62,8 +65,8 @@ public sealed class StandInEnemyTests
 
     private static (WayPointRig rig, Camera camera) Sighted()
     {
-        var rig = new WayPointRig();
-        var camera = rig.World.CreateObject(StandInEnemy.CameraName).AddComponent<Camera>();
+        var rig = new WayPointRig(enemyScene: true);
+        var camera = rig.World.Find(MyCharaRig.CameraName)!.GetComponent<Camera>()!;
         rig.MyChara.AimingScreenDistance = 20f;
         return (rig, camera);
     }
@@ -75,13 +78,13 @@ public sealed class StandInEnemyTests
         var fighter = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyF02").GetComponent<EnemyF02>()!;
         fighter.Transform.Position = new Vector3(0f, 0f, 60f);
         rig.Host.Step();
-        var at = camera.WorldToScreenPoint(fighter.LockPoints[0]!.Transform.Position);
+        var at = camera.WorldToScreenPoint(fighter.Transform.Position);
         rig.MyChara.AimingScreenPosition = new Vector2(at.X, at.Y);
         rig.Host.Step();
 
         Assert.Equal(1, Params.LockOnCount);
-        Assert.Same(fighter.LockPoints[0], rig.MyChara.LockOnGameObjectEnemy[0]);
-        Assert.NotNull(fighter.LockPoints[0]!.FindChild(StandInEnemy.MarkerName));
+        Assert.Same(fighter.GameObject, rig.MyChara.LockOnGameObjectEnemy[0]);
+        Assert.NotNull(fighter.GameObject.FindChild(EnemyHitLockContract.MarkerName));
 
         ((IOneHitEnemy)fighter).DamageFlg = 1;
         rig.Host.Step();
@@ -90,40 +93,16 @@ public sealed class StandInEnemyTests
     }
 
     [Fact]
-    public void AHomingHitOnItsOwnLockedPointFreesThatLockAndAVulcanHitLeavesItWhileBothTakeHitPoints()
-    {
-        var (rig, camera) = Sighted();
-        var carrier = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyB02_AirC_Lv1").GetComponent<EnemyB02>()!;
-        carrier.Slot = new Vector3(0f, 0f, 80f);
-        rig.Host.Run(150);
-        var point = carrier.LockPoints[0]!;
-        var at = camera.WorldToScreenPoint(point.Transform.Position);
-        rig.MyChara.AimingScreenPosition = new Vector2(at.X, at.Y);
-        rig.Host.Run(2);
-        Assert.Equal((2, 2), (Params.LockOnCount, carrier.LockOnCount));
-
-        rig.MyChara.AimingScreenPosition = new Vector2(0f, -1000000f);
-        IHitPointEnemy enemy = carrier;
-        enemy.DamageCheck(null, point.Transform.Position);
-        Assert.Equal((2, 5.9f), (Params.LockOnCount, carrier.Power));
-        enemy.DamageCheck(point, point.Transform.Position);
-        Assert.Equal((1, 1), (Params.LockOnCount, carrier.LockOnCount));
-        rig.Host.Step();
-        Assert.Null(point.FindChild(StandInEnemy.MarkerName));
-        Assert.Equal(4.9f, carrier.Power, 4);
-    }
-
-    [Fact]
     public void TheFormationsHeadLetsItsPointGoOnceItsLastShipIsLost()
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig(enemyScene: true);
         var point = rig.Point(0, Enemy.EnemyF05_Air);
         rig.SwitchOn(point);
         rig.RunUntil(point, PointOnSwitch.Wait);
         Assert.Equal(1, point.EnemyOnCount);
-        rig.Host.Step();
+        rig.Host.Run(40);
         var ships = rig.All<EnemyF05>();
-        Assert.Equal(6, ships.Count);
+        Assert.Equal(8, ships.Count);
 
         foreach (var ship in ships.Skip(1)) ((IOneHitEnemy)ship).DamageFlg = 1;
         rig.Host.Run(3);
@@ -131,14 +110,14 @@ public sealed class StandInEnemyTests
         ((IOneHitEnemy)ships[0]).DamageFlg = 1;
         rig.Host.Run(3);
 
-        Assert.Equal((0, 6), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
+        Assert.Equal((0, 8), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
         Assert.Empty(rig.All<EnemyF05Master>());
     }
 
     [Fact]
     public void ARingShipThatTouchesTheCraftHitsItAndIsLostOffItsPointsCount()
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig(enemyScene: true);
         Params.ShieldCount = 3;
         var body = rig.Craft.CreateChild("Body");
         body.Tag = MyChara.ColliderTag;
@@ -157,22 +136,24 @@ public sealed class StandInEnemyTests
     [Fact]
     public void AnEnemyDiesOnceHoweverManyHitsReachItInOneStep()
     {
-        var rig = new WayPointRig();
-        var point = rig.Point(0, Enemy.AsteroidL, init: p => p.EnemyOnCount = 1);
-        var asteroid = rig.World.Templates.Instantiate("Prefabs/Enemy/AsteroidL").GetComponent<AsteroidL>()!;
-        asteroid.MovePoint = point;
-        asteroid.PowerValue = 0.1f;
-        rig.Host.Step();
-        point.EnemyOnCount = 3;
-
-        IHitPointEnemy enemy = asteroid;
-        enemy.DamageCheck(null, default);
-        point.EnemyOnCount = 2;
-        enemy.DamageCheck(null, default);
-        enemy.DamageCheck(asteroid.GameObject, default);
+        var rig = new WayPointRig(enemyScene: true);
+        var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1, init: p =>
+        {
+            p.EnemyOnCount = 1;
+            p.PointOnSwitchType = PointOnSwitch.Wait;
+        });
+        var boss = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyB03_AirU_Lv1").GetComponent<EnemyB03>()!;
+        boss.MovePoint = point;
+        boss.PowerValue = 0.1f;
         rig.Host.Step();
 
-        Assert.Equal(2, point.EnemyOnCount);
-        Assert.False(asteroid.GameObject);
+        IHitPointEnemy enemy = boss;
+        enemy.DamageCheck(null, default);
+        enemy.DamageCheck(null, default);
+        enemy.DamageCheck(boss.GameObject, default);
+        rig.Host.Run(360);
+
+        Assert.Equal((0, 1), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
+        Assert.False(boss.GameObject);
     }
 }

@@ -3,8 +3,6 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Mathematics;
 using Velmora.Game.Enemies;
-using Velmora.Game.Enemies.Bosses;
-using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Player;
 using Velmora.Game.Stage;
 using Velmora.Game.State;
@@ -12,41 +10,38 @@ using Velmora.Game.State;
 namespace Velmora.Game.Tests.Stage;
 
 /// <summary>
-/// A bare world for the stage script: "MyChara" holding the craft's record, "EnemyPrefab" with the stand-in
+/// A bare world for the stage script: "MyChara" holding the craft's record, "EnemyPrefab" with the enemy
 /// templates registered at its paths (each creation recorded by field), and way-points built on demand. Nothing
-/// flies the craft: tests switch points On and move the craft as the path flight would.
+/// flies the craft: tests switch points On and move the craft as the path flight would. The enemies built for real
+/// switch themselves off unless the rig also stands <paramref name="enemyScene"/>'s objects: "SoundController" and
+/// the camera "Main Camera Game" at the origin looking along +z.
 /// </summary>
 internal sealed class WayPointRig
 {
-    public WayPointRig()
+    public WayPointRig(bool enemyScene = false)
     {
         Params.Reset();
         World = new World { Log = Log.Add };
         Host = new HeadlessHost(World);
         PlayerTemplates.Register(World);
+        // What the table's enemies make themselves (fighters, ships, bullets, effects); the table's own paths follow.
+        EnemyTemplates.Register(World);
         foreach (var field in EnemyPrefab.FieldNames)
         {
-            var build = StandInTemplates.BuilderFor(field) ?? EnemyTemplates.BuilderFor(field)!;
+            var build = EnemyTemplates.BuilderFor(field)!;
             World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
             {
                 Made.Add(field);
                 build(root);
             });
         }
-        foreach (var (path, build) in EnemyW02Templates.Templates()) World.Templates.Register(path, build);
         Craft = World.CreateObject(MyChara.ObjectName);
         MyChara = Craft.AddComponent<MyChara>();
         Table = World.CreateObject(EnemyPrefab.ObjectName).AddComponent<EnemyPrefab>();
         Stage = World.CreateObject("Stage");
-    }
-
-    /// <summary>Adds what the real enemies look for when they start ("SoundController" and the game camera), so
-    /// those made from now on run rather than switching themselves off.</summary>
-    public WayPointRig WithEnemyScene()
-    {
+        if (!enemyScene) return;
         SoundController.CreateIn(World);
-        World.CreateObject(MyCharaRig.CameraName).AddComponent<Velmora.Engine.Rendering.Camera>();
-        return this;
+        World.CreateObject(MyCharaRig.CameraName).AddComponent<Engine.Rendering.Camera>(c => c.FarClipPlane = 3000f);
     }
 
     public World World { get; }

@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Configuration;
 using Velmora.Engine.IO;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Storage;
@@ -7,7 +5,7 @@ using Velmora.Engine.Ui;
 using Velmora.Game.State;
 using Velmora.Game.Tests.State;
 using Velmora.Game.Title;
-using Velmora.Server;
+using Velmora.Server.Tests;
 
 namespace Velmora.Game.Tests.Title;
 
@@ -123,38 +121,21 @@ public sealed class DialogOsusumeTests
 [Collection(GameStateCollection.Name)]
 public sealed class DialogOsusumeServerTests : IAsyncLifetime
 {
-    private readonly string root = Directory.CreateTempSubdirectory("velmora-promotion").FullName;
-    private WebApplication? server;
-    private string url = "";
+    private ServerHost server = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = ServerApp.Create([], builder => builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-        {
-            ["Server:Port"] = "0",
-            ["Server:ContentFolder"] = Path.Join(AppContext.BaseDirectory, "Content"),
-            ["Server:StoreFolder"] = Path.Join(root, "store"),
-            ["Server:KeyFolder"] = Path.Join(root, "keys"),
-        }));
-        await server.StartAsync();
-        url = server.Urls.Single() + "/";
-    }
+    public async Task InitializeAsync() => server = await ServerHost.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        if (server is not null) await server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
     public async Task TheDownloadedPictureIsTheOneTheDialogShows()
     {
-        var files = new DataFiles(new DataFolder(Path.Join(root, "data")));
+        var url = server.Client.BaseAddress!.ToString();
+        var files = new DataFiles(new DataFolder(Path.Join(server.Root, "data")));
         using var game = new GameFixture("en_US.UTF-8", server: url, files: files);
         game.World.Scenes.Load(SceneNames.Title);
         game.RunUntilAnswered(() => Params.isVelmoraAd, "the cross-promotion picture is stored");
-        using var http = new HttpClient();
-        var served = ImageCodec.Decode(await http.GetByteArrayAsync(
+        var served = ImageCodec.Decode(await server.Client.GetByteArrayAsync(
             ServerDatAdPicture.Address(url, Localize.Language, Localize.VelmoraAdTextuerFile, game.Clock.Now)));
 
         var canvas = game.World.Find("Canvas")!;

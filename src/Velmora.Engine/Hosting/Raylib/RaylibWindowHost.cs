@@ -59,11 +59,11 @@ public sealed class RaylibWindowHost : IDisposable
 
     public void Run()
     {
+        FastForward();
+        // Started after the fast-forward, so its time is not caught up on.
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var accumulator = 0.0;
-        FastForward();
-        last = clock.Elapsed.TotalSeconds;
         while (!quitRequested && !RL.WindowShouldClose())
         {
             Guarded(startFrame);

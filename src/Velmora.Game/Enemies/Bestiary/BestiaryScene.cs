@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Tweening;
 using Velmora.Engine.Ui;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
@@ -18,18 +19,28 @@ public static class BestiaryScene
 {
     public const string Name = "bestiary";
     public const float TurnSpeed = 30f;
+    /// <summary>Degrees the exhibits lean toward the viewer.</summary>
+    public const float ViewElevation = -25f;
 
-    /// <summary>The exhibits by template path with their cells on the 1280 × 720 canvas (centre and size): the boss
-    /// in the middle, large, the fighters and bullets round it.</summary>
+    /// <summary>The exhibits by template path with their cells on the 1280 × 720 canvas (centre and size): two rows of
+    /// fighters, formations and carriers, then the boss and the bullets.</summary>
     public static readonly IReadOnlyList<(string Path, Vector2 At, Vector2 Size)> Exhibits =
     [
-        (RegularTemplates.Folder + "EnemyF01_AirUL", new(-480f, 150f), new(300f, 260f)),
-        (RegularTemplates.Folder + "EnemyF03_AirU1", new(-480f, -170f), new(300f, 260f)),
-        (RegularTemplates.Folder + EnemyT02Templates.Name('A', 1), new(0f, -10f), new(620f, 580f)),
-        (RegularTemplates.EnemyBom00Path, new(400f, 170f), new(150f, 220f)),
-        (RegularTemplates.EnemyBom01Path, new(560f, 170f), new(150f, 220f)),
-        (RegularTemplates.EnemyBomFire00Path, new(400f, -150f), new(150f, 220f)),
-        (RegularTemplates.EnemyBomFire01Path, new(560f, -150f), new(150f, 220f)),
+        (RegularTemplates.Folder + "EnemyF01_AirUL", new(-500f, 205f), new(240f, 200f)),
+        (RegularTemplates.Folder + "EnemyF03_AirU1", new(-250f, 205f), new(240f, 200f)),
+        (FighterTemplates.EnemyF01TutorialPath, new(0f, 205f), new(240f, 200f)),
+        (FighterTemplates.HatchFighterPath(1), new(250f, 205f), new(240f, 200f)),
+        (FighterTemplates.EnemyF02Path, new(500f, 205f), new(240f, 200f)),
+        (FighterTemplates.EnemyF05Path, new(-500f, -5f), new(240f, 200f)),
+        (FighterTemplates.EnemyF06AirPath, new(-250f, -5f), new(240f, 200f)),
+        (RegularTemplates.Folder + CarrierTemplates.RailCarrierName("Air", 'C', 1), new(0f, -5f), new(240f, 200f)),
+        (RegularTemplates.Folder + CarrierTemplates.RailCarrierName("Rock", 'C', 1), new(250f, -5f), new(240f, 200f)),
+        (RegularTemplates.Folder + CarrierTemplates.BunkerName(1), new(500f, -5f), new(240f, 200f)),
+        (RegularTemplates.Folder + EnemyT02Templates.Name('A', 1), new(-375f, -215f), new(490f, 200f)),
+        (RegularTemplates.EnemyBom00Path, new(20f, -215f), new(150f, 200f)),
+        (RegularTemplates.EnemyBom01Path, new(180f, -215f), new(150f, 200f)),
+        (RegularTemplates.EnemyBomFire00Path, new(340f, -215f), new(150f, 200f)),
+        (RegularTemplates.EnemyBomFire01Path, new(500f, -215f), new(150f, 200f)),
     ];
 
     public static void Register(World world)
@@ -77,10 +88,22 @@ public static class BestiaryScene
     {
         var made = world.Templates.Instantiate(path, new Vector3(index * 5000f, 0f, 0f), Quaternion.Identity);
         foreach (var c in made.GetComponentsInChildren<Component>(includeInactive: true))
-            if (c is EnemyHitLockContract or EnemyBullet or EnemyT02Tail) c.Enabled = false;
+            if (c is EnemyHitLockContract or FormationMaster or EnemyBullet or EnemyT02Tail) c.Enabled = false;
         if (made.GetComponent<EnemyT02Tail>() is { } tail) tail.PoseAtRest();
+        OpenAndClose(world, made);
         made.AddComponent<BestiaryTurn>();
         return made;
+    }
+
+    /// <summary>The carriers' hatches open and close over and over, as they do when they launch.</summary>
+    private static void OpenAndClose(World world, GameObject made)
+    {
+        if (made.GetComponent<EnemyB02>() is not null)
+            foreach (var hatch in new[] { EnemyB02.Hatch1Child, EnemyB02.Hatch2Child })
+                if (made.FindChild(hatch) is { } door)
+                    world.Tweens.ScaleTo(door, new Vector3(EnemyB02.HatchClosed, EnemyB02.HatchClosed, EnemyB02.HatchOpen), 1.5f, EaseType.EaseInOutQuad).SetLoop(LoopType.PingPong);
+        if (made.GetComponent<EnemyB01>() is not null && made.FindChild(EnemyB01.HatchChild) is { } slab)
+            world.Tweens.MoveTo(slab, new Vector3(0f, EnemyB01.HatchDrop, 0f), 1.5f, EaseType.EaseInOutQuad).SetLoop(LoopType.PingPong);
     }
 
     private static RectTransform Rect(GameObject canvas, string name, Vector2 at, Vector2 size)
@@ -101,14 +124,15 @@ public static class BestiaryScene
             t.RaycastTarget = false;
         });
 
-    /// <summary>Turns an exhibit about the vertical.</summary>
+    /// <summary>Turns an exhibit about the vertical, seen a little from above so that flat ships show their shape.</summary>
     private sealed class BestiaryTurn : Component
     {
+        private static readonly Quaternion Elevation = Euler.ToQuaternion(ViewElevation, 0f, 0f);
         private Quaternion rest;
 
         protected override void Start() => rest = Transform.Rotation;
 
         protected override void Update() =>
-            Transform.Rotation = Euler.ToQuaternion(0f, Time.Time * TurnSpeed, 0f) * rest;
+            Transform.Rotation = Elevation * Euler.ToQuaternion(0f, Time.Time * TurnSpeed, 0f) * rest;
     }
 }

@@ -73,7 +73,7 @@ public static class EnemyEffects
         });
     }
 
-    private static void Burst(GameObject o, string key, Color color, int count, MinMax size, MinMax speed, MinMax life, bool additive = true)
+    internal static void Burst(GameObject o, string key, Color color, int count, MinMax size, MinMax speed, MinMax life, bool additive = true)
     {
         o.AddComponent<ParticleSystem>(p =>
         {

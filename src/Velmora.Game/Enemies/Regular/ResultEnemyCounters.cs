@@ -18,4 +18,7 @@ public static class ResultEnemyCounters
         Params.ResultEnemyOnCount += 1;
         Params.ResultEnemyPowerCount += (int)power;
     }
+
+    /// <summary>A rock of an asteroid or a bone prop: one enemy that appeared, no power.</summary>
+    public static void AppearanceOnly() => Params.ResultEnemyOnCount += 1;
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Game.Enemies.Bosses;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Regular;
+using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
 using Velmora.Game.Player;
 using static Velmora.Game.Stage.MovePoint;
 
@@ -13,17 +14,21 @@ namespace Velmora.Game.Stage.Layout;
 /// Everything wrong with a set of layouts that would spoil a play, each as "file: point N: problem": what the
 /// reader finds in the file alone, and against the game's own templates: a kind whose templates are not all there or
 /// lack the enemy its release tells its way-point, a leg table that does not fit its loop, a bone-plated boss without
-/// its chased child, a walker point that takes over no walker, a <c>Move</c> leg the craft cannot finish, a stage with
-/// no stage boss before its last point.
+/// its chased child, a loop formation's circuit a ship cannot fly, a squadron whose count is not its ships', a
+/// launcher that carries its fighters holding one that only rises, a walker point that takes over no walker, a placed
+/// enemy the shots would not know by its name, a <c>Move</c> leg the craft cannot finish, a stage with no stage boss
+/// before its last point.
 /// </summary>
 public static class StageContentCheck
 {
-    public static List<LayoutProblem> Check(IEnumerable<StageFile> files)
+    /// <param name="templates">Templates registered over the game's own, to check layouts against others.</param>
+    public static List<LayoutProblem> Check(IEnumerable<StageFile> files, Action<World>? templates = null)
     {
         var problems = new List<LayoutProblem>();
         // A world of its own: templates are built in it to look inside them, and nothing of it is kept.
         var world = new World { Log = _ => { }, ExceptionMode = ExceptionMode.Rethrow };
         StageContent.RegisterEnemies(world);
+        templates?.Invoke(world);
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in files)
         {
@@ -65,8 +70,11 @@ public static class StageContentCheck
         {
             foreach (var point in layout.Chain) Kind(point);
             foreach (var enemy in layout.Enemies)
+            {
                 if (!world.Templates.Has(EnemyPrefab.Folder + enemy.Template))
                     problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Template: no template at '{EnemyPrefab.Folder + enemy.Template}'"));
+                else Placed(enemy);
+            }
             Boss();
             Legs();
         }
@@ -85,6 +93,8 @@ public static class StageContentCheck
             if (missing) return;
             if (LinkedComponent(point.EnemyType) is { } needed)
                 Inside(point, EnemyPrefab.DefaultPath(row.Templates[0]), made => Contents(point, made, needed));
+            foreach (var field in row.Templates.Distinct())
+                Inside(point, EnemyPrefab.DefaultPath(field), made => Launcher(point, field, made));
             if (row.PathMode == Point.EnemyPointMove2) Walker(point);
         }
 
@@ -110,6 +120,72 @@ public static class StageContentCheck
                 case EnemyT02 t02:
                     Circuit(point, t02);
                     break;
+                case EnemyF05Master:
+                    LoopCircuits(point, made);
+                    break;
+                case EnemyF06Master f06:
+                    var ships = made.GetComponentsInChildren<EnemyF06>(includeInactive: true).Count;
+                    if (f06.EnemyOnCount != ships)
+                        At(point.PointNo, $"EnemyType: the template of {point.EnemyType} counts {f06.EnemyOnCount} ships and holds {ships}; its point would {(f06.EnemyOnCount > ships ? "never be let go" : "be let go with ships still flying")}");
+                    break;
+            }
+        }
+
+        /// <summary>Each circuit flown by a lone ship from its first point: a point it does not reach in time would
+        /// keep the formation's ships circling for ever, short of it, and the craft at its point.</summary>
+        private void LoopCircuits(PointLayout point, GameObject made)
+        {
+            foreach (var name in EnemyF05Circuits.Names)
+            {
+                var circuit = made.FindChild(name);
+                var points = Enumerable.Range(0, EnemyF05Circuits.PointCount).Select(k => circuit?.FindChild(EnemyF05Circuits.PointName(k))).ToList();
+                if (points.Any(p => p is null))
+                {
+                    At(point.PointNo, $"EnemyType: the template of {point.EnemyType} lacks the circuit {name} or some of its {EnemyF05Circuits.PointCount} points");
+                    continue;
+                }
+                if (EnemyF05Circuits.FirstUnreached([.. points.Select(p => p!.Transform.LocalPosition)]) is { } miss)
+                    At(point.PointNo, string.Create(CultureInfo.InvariantCulture,
+                        $"EnemyType: on circuit {name} of {point.EnemyType} a lone ship does not reach point {miss.Point} within {EnemyF05Circuits.MostSecondsPerPoint:0} s (nearest {miss.Closest:0.#}, it must come within {EnemyF05.ReachDistance:0})"));
+            }
+        }
+
+        /// <summary>A launcher that carries its fighters off on itself must hold a fighter that breaks away: one that
+        /// only rises would write its height in the world while its launcher carries it on.</summary>
+        private void Launcher(PointLayout point, string field, GameObject made)
+        {
+            if (made.GetComponent<EnemyB02>() is not { EnemyF04Prefab: { } fighter }) return;
+            if (!world.Templates.Has(fighter))
+            {
+                At(point.PointNo, $"EnemyType: {field} launches '{fighter}', and no template is there");
+                return;
+            }
+            var launched = world.Templates.Instantiate(fighter);
+            try
+            {
+                if (launched.GetComponent<EnemyF04>() is { MoveType: 0 })
+                    At(point.PointNo, $"EnemyType: {field} carries its fighters, and '{fighter}' only rises (MoveType 0); it must break away (MoveType 1 or 2)");
+            }
+            finally
+            {
+                world.DestroyImmediate(launched);
+            }
+        }
+
+        /// <summary>A placed enemy hit on its own root is known to the shots by that object's name, which the stage
+        /// gives it: under any other name shots would fly through it.</summary>
+        private void Placed(PlacedEnemyLayout enemy)
+        {
+            var made = world.Templates.Instantiate(EnemyPrefab.Folder + enemy.Template);
+            try
+            {
+                var rootHit = made.Tag == EnemyHitLockContract.EnemyTag && made.GetComponent<Engine.Physics.Collider>() is not null;
+                if (rootHit && EnemyColliderNameTable.Find(enemy.Name) is null)
+                    problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Name: the shots would not know this {enemy.Template} by it; name it {enemy.Template}"));
+            }
+            finally
+            {
+                world.DestroyImmediate(made);
             }
         }
 

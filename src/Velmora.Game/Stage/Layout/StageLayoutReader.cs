@@ -96,8 +96,22 @@ public static class StageLayoutReader
     private static void CheckNames(string file, IReadOnlyList<PointLayout> points, IReadOnlyList<SceneryLayout> scenery, IReadOnlyList<PlacedEnemyLayout> enemies, List<LayoutProblem> problems)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var name in scenery.Select(s => s.Name).Concat(enemies.Select(e => e.Name)))
+        var named = points.SelectMany(p => p.Names).Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
+        foreach (var name in scenery.Select(s => s.Name))
             if (!names.Add(name)) problems.Add(new(file, $"object '{name}'", "Name: used twice; a point could not tell which it means"));
+        // Placed enemies may share a name that no point uses: some are known to the shots by their name alone, and a
+        // stage may stand several bunkers of one level.
+        var enemyNames = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in enemies.Select(e => e.Name))
+        {
+            if (names.Add(name))
+            {
+                enemyNames.Add(name);
+                continue;
+            }
+            if (enemyNames.Contains(name) && !named.Contains(name)) continue;
+            problems.Add(new(file, $"object '{name}'", "Name: used twice; a point could not tell which it means"));
+        }
         var placed = enemies.Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
         foreach (var p in points)
         foreach (var (field, name) in p.Names)

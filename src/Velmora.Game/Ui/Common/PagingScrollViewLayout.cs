@@ -23,9 +23,7 @@ public static class PagingScrollViewLayout
     /// <paramref name="parent"/>; the cells are reached through <see cref="Cell"/>.</summary>
     public static PagingScrollViewController Build(GameObject parent, Vector2 at, Vector2 viewSize, Vector2 cellSize, float spacing, int cells)
     {
-        var view = parent.CreateChild(ViewName).AddComponent<RectTransform>();
-        view.SizeDelta = viewSize;
-        view.AnchoredPosition = at;
+        var view = Widgets.Place(parent, ViewName, at, viewSize);
         // Clear, but it takes the drags that start between the cells.
         view.GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
         view.GameObject.AddComponent<RectMask>();
@@ -53,7 +51,7 @@ public static class PagingScrollViewLayout
         var controller = view.GameObject.AddComponent<PagingScrollViewController>();
 
         var below = at - new Vector2(0f, viewSize.Y * 0.5f + 36f);
-        var page = Place(parent, "IconPage", below, new Vector2(160f, 48f));
+        var page = Widgets.Place(parent, "IconPage", below, new Vector2(160f, 48f));
         var text = page.GameObject.CreateChild("TextNo").AddComponent<RectTransform>().Stretch();
         text.GameObject.AddComponent<Text>(t =>
         {
@@ -72,17 +70,9 @@ public static class PagingScrollViewLayout
     public static GameObject Cell(PagingScrollViewController view, int index) =>
         view.GameObject.FindChild(ContentName + "/" + CellName(index)) ?? throw new ArgumentOutOfRangeException(nameof(index));
 
-    private static RectTransform Place(GameObject parent, string name, Vector2 at, Vector2 size)
-    {
-        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchoredPosition = at;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
     private static void Arrow(GameObject parent, string name, string mark, Vector2 at)
     {
-        var rect = Place(parent, name, at, new Vector2(56f, 56f));
+        var rect = Widgets.Place(parent, name, at, new Vector2(56f, 56f));
         rect.GameObject.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.Circle;

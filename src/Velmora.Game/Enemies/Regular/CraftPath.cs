@@ -1,0 +1,27 @@
+using Velmora.Engine.Core;
+using Velmora.Game.Player;
+
+namespace Velmora.Game.Enemies.Regular;
+
+/// <summary>The player's way-point chain as the enemies that walk it see it: an index kept on the chain, and the
+/// way-point at an index.</summary>
+public static class CraftPath
+{
+    /// <summary>
+    /// The index kept on the chain: at either end it holds the last point rather than run off (past the last
+    /// registered point the player's array holds nothing, before 0 nothing at all).
+    /// </summary>
+    public static int Clamp(MyChara? craft, int index)
+    {
+        var len = craft is null ? 0 : Math.Min(craft.MovePointLen, craft.GameObjectMovePoint.Length);
+        return len <= 0 ? 0 : Math.Clamp(index, 0, len - 1);
+    }
+
+    /// <summary>The way-point at an index, or null where there is none.</summary>
+    public static GameObject? WayPoint(MyChara? craft, int index)
+    {
+        var points = craft?.GameObjectMovePoint;
+        if (points is null || index < 0 || index >= points.Length) return null;
+        return points[index] is { } p && p ? p : null;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Ui;
+using Velmora.Game.Player;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Stage.Autopilot;
+
+/// <summary>How the autopilot plays.</summary>
+public sealed record AutopilotSettings
+{
+    /// <summary>Yes to the continue offer after a game over; no lets the game-over panel come.</summary>
+    public bool Continue { get; init; } = true;
+
+    /// <summary>Leaves through the result's (or the game-over panel's) cancel once it shows; a window keeps the
+    /// result up instead, for the player to look at.</summary>
+    public bool Leave { get; init; } = true;
+
+    /// <summary>Seeds the unevenness of its taps, so a run repeats exactly for one seed.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Steps a dialog stays up, fully open, before the pilot answers it, as a player would take a moment.</summary>
+    public int ReadSteps { get; init; } = 30;
+}
+
+/// <summary>What a run saw, kept across the scene changes: the steps flown, the clear or the game over, the grades,
+/// the bonus and the stage's counts at its clear (or at the game-over panel).</summary>
+public sealed class AutopilotLog
+{
+    public int Steps { get; internal set; }
+    public int? ClearedAtStep { get; internal set; }
+    public int GameOvers { get; internal set; }
+    public int Continues { get; internal set; }
+    /// <summary>The game-over panel came: the play is over without a clear.</summary>
+    public bool GaveUp { get; internal set; }
+    /// <summary>The pilot has pressed the cancel that leaves for the title.</summary>
+    public bool Left { get; internal set; }
+    public bool ChargeOk { get; internal set; }
+    public string Rank1 { get; internal set; } = "";
+    public string Rank2 { get; internal set; } = "";
+    public int Bonus { get; internal set; }
+    public int EnemiesOn { get; internal set; }
+    public int EnemiesDestroyed { get; internal set; }
+    public int PowerCount { get; internal set; }
+    public int ComboMax { get; internal set; }
+    public int HomingHits { get; internal set; }
+
+    /// <summary>Nothing more will happen in the play: cleared or given up, and left when leaving was asked.</summary>
+    public bool IsOver(AutopilotSettings settings) => (ClearedAtStep is not null || GaveUp) && (Left || !settings.Leave);
+}
+
+/// <summary>
+/// Plays the game screen through the player's own controls, one decision a step: it presses the charge dialog's
+/// OK once the dialog has opened, drags on the swipe area to bring the sight onto the target nearest to it, holds
+/// the vulcan button, taps the homing button while a lock waits, answers the continue offer as told, and leaves
+/// through the result's cancel (or the game-over panel's) when told to. It never presses a button that is not
+/// shown, and it does nothing while the play is paused.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    public const string ObjectName = "Autopilot";
+    public const string ChargeOkPath = "Canvas/DialogGameStartCharge(Clone)/Back/ButtonOk";
+    public const string ContinueYesPath = "Canvas/DialogContinue(Clone)/ButtonYes";
+    public const string ContinueNoPath = "Canvas/DialogContinue(Clone)/ButtonCancel";
+    public const string ResultCancelPath = "Canvas/DialogResult(Clone)/Back/ButtonCancel";
+    public const string GameOverCancelPath = UiGame.Path + "/" + UiGame.ButtonCancelName;
+
+    /// <summary>Steps between two looks for the enemies in the scene.</summary>
+    public const int LookEvery = 6;
+
+    /// <summary>Drag per pixel between the sight and its target, and the most dragged in one step.</summary>
+    public const float SteerGain = 0.2f;
+    public const float MaxDragPixels = 6f;
+
+    public AutopilotSettings Settings = new();
+    public AutopilotLog Log = new();
+
+    private readonly AutopilotTargets targets = new();
+    private Random random = new(1);
+    private MyChara? craft;
+    private Vector2 finger;
+    private bool dragging;
+    private bool homingHeld;
+    private int homingWait;
+    private int waited;
+    private GameObject? waitingOn;
+    private bool continueSeen;
+
+    /// <summary>Puts a pilot into every game scene loaded from now on, all writing to one log.</summary>
+    public static AutopilotLog Install(World world, AutopilotSettings settings)
+    {
+        var log = new AutopilotLog();
+        world.Scenes.Loaded += scene =>
+        {
+            if (scene != SceneNames.Game) return;
+            world.CreateObject(ObjectName).AddComponent<Autopilot>(p =>
+            {
+                p.Settings = settings;
+                p.Log = log;
+            });
+        };
+        return log;
+    }
+
+    protected override void Start()
+    {
+        random = new Random(Settings.Seed);
+        craft = World.Find(MyChara.ObjectName)?.GetComponent<MyChara>();
+    }
+
+    protected override void Update()
+    {
+        Log.Steps++;
+        if (Time.TimeScale <= 0f) return;
+        Watch();
+        if (!Log.ChargeOk && Answer(ChargeOkPath)) Log.ChargeOk = true;
+        ContinueOffer();
+        if (Settings.Leave && !Log.Left && (Answer(ResultCancelPath) || Log.GaveUp && Answer(GameOverCancelPath))) Log.Left = true;
+        if (craft is null || !craft.GameObject) return;
+        if (Log.Steps % LookEvery == 1) targets.Refresh(World);
+        Steer(craft);
+        Buttons(craft);
+    }
+
+    /// <summary>Notes the clear, with the stage's figures, and the game-over panel.</summary>
+    private void Watch()
+    {
+        if (Log.ClearedAtStep is null && Params.isStageClear)
+        {
+            Log.ClearedAtStep = Log.Steps;
+            Log.Rank1 = Params.ResultRank1;
+            Log.Rank2 = Params.ResultRank2;
+            Log.Bonus = Params.ResultBonusCoin;
+            TakeCounts();
+        }
+        if (!Log.GaveUp && World.Find(UiGame.GameOverName) is not null)
+        {
+            Log.GaveUp = true;
+            TakeCounts();
+        }
+    }
+
+    private void TakeCounts()
+    {
+        Log.EnemiesOn = Params.ResultEnemyOnCount;
+        Log.EnemiesDestroyed = Params.ResultEnemyDestroyCount;
+        Log.PowerCount = Params.ResultEnemyPowerCount;
+        Log.ComboMax = Params.ResultComboMax;
+        Log.HomingHits = Params.ResultHomingHitCount;
+    }
+
+    private void ContinueOffer()
+    {
+        var open = World.Find(ContinueYesPath) is not null;
+        if (open && !continueSeen) Log.GameOvers++;
+        continueSeen = open;
+        if (!open) return;
+        if (Answer(Settings.Continue ? ContinueYesPath : ContinueNoPath) && Settings.Continue) Log.Continues++;
+    }
+
+    /// <summary>Presses the button at <paramref name="path"/> once its dialog has stood fully open for a moment;
+    /// true on the step it pressed.</summary>
+    private bool Answer(string path)
+    {
+        if (World.Find(path)?.GetComponent<Button>() is not { } button || !button.IsInteractable() || !FullyOpen(button.GameObject))
+        {
+            if (waitingOn is not null && !waitingOn) waitingOn = null;
+            return false;
+        }
+        if (!ReferenceEquals(waitingOn, button.GameObject))
+        {
+            waitingOn = button.GameObject;
+            waited = 0;
+        }
+        if (++waited < Settings.ReadSteps) return false;
+        waitingOn = null;
+        button.OnClick.Invoke();
+        return true;
+    }
+
+    // A dialog opening (or folding) has its scale below full somewhere above the button.
+    private static bool FullyOpen(GameObject o)
+    {
+        for (var t = o; t is not null; t = t.Parent)
+            if (t.Transform.LocalScale != Vector3.One) return false;
+        return true;
+    }
+
+    private void Steer(MyChara craft)
+    {
+        if (craft.JoySwipe is not { } swipe || craft.Camera is not { } camera || !craft.GameObjectAiming || craft.InputDisableFlgM)
+        {
+            dragging = false;
+            return;
+        }
+        var w = camera.ScreenWidth;
+        var h = camera.ScreenHeight;
+        var v = camera.WorldToViewportPoint(craft.GameObjectAiming!.Transform.Position);
+        var sight = new Vector2(v.X * w, v.Y * h);
+        if (targets.Nearest(camera, sight) is not { } target)
+        {
+            dragging = false;
+            return;
+        }
+        if (!dragging)
+        {
+            finger = new Vector2(w * 0.5f, h * 0.5f);
+            swipe.BeginDragAt(finger, w);
+            dragging = true;
+        }
+        var step = (target - sight) * SteerGain;
+        if (step.Length() > MaxDragPixels) step = Vector2.Normalize(step) * MaxDragPixels;
+        finger += step;
+        swipe.DragTo(finger, w);
+    }
+
+    private void Buttons(MyChara craft)
+    {
+        if (craft.Joybutton is { } vulcan && Shown(vulcan) && !vulcan.ButtonPress) vulcan.OnClickButtonDown();
+        if (craft.Joybutton2 is not { } homing || !Shown(homing)) return;
+        if (homingHeld)
+        {
+            homingHeld = false;
+            homing.OnClickButtonUp();
+            homingWait = 10 + random.Next(10);
+            return;
+        }
+        if (homingWait > 0)
+        {
+            homingWait--;
+            return;
+        }
+        if (!LockWaiting(craft)) return;
+        homing.OnClickButtonDown();
+        homingHeld = true;
+    }
+
+    private static bool Shown(Component button) => button.GameObject.ActiveInHierarchy;
+
+    private static bool LockWaiting(MyChara craft)
+    {
+        foreach (var slot in craft.LockOnTypeTable)
+            if (slot == MyChara.LockOnType.LockOn) return true;
+        return false;
+    }
+}

@@ -1,0 +1,41 @@
+using Velmora.Engine.Core;
+
+namespace Velmora.Game.Stage.Autopilot;
+
+/// <summary>
+/// A whole play flown headless by the autopilot on a world the game is configured in: the game screen of the
+/// stage asked for, from its charge dialog to its result (or game-over panel), and, when leaving is asked, back to
+/// the title. The tool, the tests and the benchmark share it.
+/// </summary>
+public sealed class AutopilotRun
+{
+    /// <summary>Ten minutes of play: far longer than any stage takes.</summary>
+    public const int DefaultMaxSteps = 60 * 600;
+
+    public AutopilotRun(World world, StagePlay play, AutopilotSettings settings)
+    {
+        World = world;
+        Settings = settings;
+        world.SetService(new StagePlayRequest(play));
+        Log = Autopilot.Install(world, settings);
+        world.Scenes.Load(SceneNames.Game);
+    }
+
+    public World World { get; }
+    public AutopilotSettings Settings { get; }
+    public AutopilotLog Log { get; }
+
+    /// <summary>Steps until the play is over and, when leaving was asked, the title has loaded; false when that
+    /// did not come within <paramref name="maxSteps"/>.</summary>
+    public bool Fly(int maxSteps = DefaultMaxSteps)
+    {
+        for (var i = 0; i < maxSteps; i++)
+        {
+            if (IsOver) return true;
+            World.Step();
+        }
+        return IsOver;
+    }
+
+    public bool IsOver => Log.IsOver(Settings) && (!Settings.Leave || World.Scenes.ActiveSceneName == SceneNames.Title);
+}

@@ -1,0 +1,128 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Storage;
+using Velmora.Game.Player;
+using Velmora.Game.Stage;
+using Velmora.Game.Stage.Autopilot;
+using Velmora.Game.State;
+using Velmora.Game.Tests.Platform;
+using Velmora.Game.Tests.State;
+
+namespace Velmora.Game.Tests.Stage;
+
+/// <summary>Whole plays of the fixture stages flown by the autopilot through the game screen.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class AutopilotTests
+{
+    [Theory]
+    [InlineData("StageFixture00")]
+    [InlineData("StageFixture01")]
+    public void TheAutopilotClearsTheFixtureWithoutAnExceptionAndLeavesForTheTitle(string layout)
+    {
+        using var rig = new ScreenRig();
+        rig.World.ExceptionMode = ExceptionMode.LogAndContinue;
+        var run = new AutopilotRun(rig.World, StagePlayScene.ForLayout(rig.World, layout)!, new AutopilotSettings());
+
+        var over = run.Fly();
+
+        Assert.True(over, $"still playing after {run.Log.Steps} steps");
+        Assert.NotNull(run.Log.ClearedAtStep);
+        Assert.False(run.Log.GaveUp);
+        Assert.Equal(SceneNames.Title, rig.World.Scenes.ActiveSceneName);
+        Assert.Equal(0, rig.World.ExceptionCount);
+        Assert.True(run.Log.EnemiesDestroyed > 0 && run.Log.HomingHits > 0, $"{run.Log.EnemiesDestroyed} kills, {run.Log.HomingHits} homing hits");
+    }
+
+    [Theory]
+    // the pilot's answer to the continue offer; whether the stage is cleared after the game over the test causes
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AfterAGameOverThePilotContinuesAndClearsOrDeclinesAndLeavesFromThePanel(bool answer, bool cleared)
+    {
+        using var rig = new ScreenRig();
+        rig.World.ExceptionMode = ExceptionMode.LogAndContinue;
+        var run = new AutopilotRun(rig.World, StagePlayScene.ForLayout(rig.World, "StageFixture01")!, new AutopilotSettings { Continue = answer });
+        rig.Game.Host.RunUntil(() => rig.World.Find(MyChara.ObjectName)?.GetComponent<MyChara>() is { MovePointNow: >= 2, InputDisableFlgM: false },
+            60 * 60, "the craft in flight");
+        var craft = rig.World.Find(MyChara.ObjectName)!.GetComponent<MyChara>()!;
+        while (Params.ShieldCount > 0)
+        {
+            craft.DamageNowCount = 0f;
+            craft.DamageCalk();
+        }
+
+        Assert.True(run.Fly(), $"still playing after {run.Log.Steps} steps");
+
+        // The bosses fire back: a pilot that continues may be shot down again before it clears.
+        Assert.True(run.Log.GameOvers >= 1);
+        Assert.Equal(answer ? run.Log.GameOvers : 0, run.Log.Continues);
+        if (!answer) Assert.Equal(1, run.Log.GameOvers);
+        Assert.Equal(cleared, run.Log.ClearedAtStep is not null);
+        Assert.Equal(!cleared, run.Log.GaveUp);
+        Assert.Equal(SceneNames.Title, rig.World.Scenes.ActiveSceneName);
+        Assert.Equal(0, rig.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void APlayOnARealStoreRunsFromTheChargeDialogToTheResultAndTheReopenedStoreHoldsWhatItEarned()
+    {
+        using var scratch = new ScratchFolder();
+        var path = scratch.PathOf(SqlitePrefs.DefaultFileName);
+        using (var before = new SqlitePrefs(path))
+        {
+            before.SetInt("CoinCount", 500);
+            before.SetInt("HomingLaserCount", 150);
+        }
+        var store = new SqlitePrefs(path);
+        using var rig = new ScreenRig(prefs: store);
+        rig.World.ExceptionMode = ExceptionMode.LogAndContinue;
+        var run = new AutopilotRun(rig.World, StagePlayScene.ForLayout(rig.World, "StageFixture00")!, new AutopilotSettings { Leave = false });
+        var seen = new List<string>();
+        void See(string what, bool now)
+        {
+            if (now && !seen.Contains(what)) seen.Add(what);
+        }
+        var cancel = "Canvas/DialogResult(Clone)/Back/ButtonCancel";
+        for (var i = 0; i < AutopilotRun.DefaultMaxSteps && !Params.isStageClear; i++)
+        {
+            rig.Step();
+            var craft = rig.World.Find(MyChara.ObjectName)?.GetComponent<MyChara>();
+            See("charge", rig.World.Find("Canvas/DialogGameStartCharge(Clone)") is not null);
+            See("launch", craft is { MovePointNow: >= 1 });
+            See("release", Params.ResultEnemyOnCount > 1);
+            See("boss down", seen.Contains("release") && rig.World.Find("WalkerBoss") is null);
+            See("warp", rig.World.Find(UiGame.StageName) is null);
+            See("result", rig.World.Find("Canvas/" + UiGame.ResultName) is not null);
+        }
+
+        Assert.Equal(["charge", "launch", "release", "boss down", "warp", "result"], seen);
+        // The result counts its rows up, pays its coins and shows its cancel button.
+        rig.Seconds(6.5f);
+        Assert.NotNull(rig.World.Find(cancel));
+        var log = run.Log;
+        using (var reopened = new SqlitePrefs(path))
+        {
+            Assert.Equal(log.Rank1, reopened.GetString("StageResultRank1000"));
+            Assert.Equal(log.Rank2, reopened.GetString("StageResultRank2000"));
+            Assert.Equal(log.EnemiesDestroyed, reopened.GetInt("StageResultEnemyDestroyCount000"));
+            Assert.Equal(500 + log.Bonus, reopened.GetInt("CoinCount"));
+            Assert.Equal("New", reopened.GetString("StageStatus001"));
+            // The play's spending and the bonus charge are in memory only until the leave.
+            Assert.Equal(150, reopened.GetInt("HomingLaserCount"));
+        }
+        var lasers = Params.HomingLaserCount;
+        var shield = Params.ShieldCount;
+
+        rig.Click(cancel);
+        rig.Seconds(1f);
+
+        Assert.Equal(SceneNames.Title, rig.World.Scenes.ActiveSceneName);
+        store.Dispose();
+        using (var reopened = new SqlitePrefs(path))
+        {
+            Assert.Equal(lasers, reopened.GetInt("HomingLaserCount"));
+            Assert.Equal(shield, reopened.GetInt("ShieldCount"));
+            Assert.Equal(0, reopened.GetInt("LockOnLevel", -1));
+        }
+        Assert.Equal(0, rig.World.ExceptionCount);
+    }
+}
