@@ -107,11 +107,7 @@ public static class AirshipTemplates
         s.GameObjectBomPoint1 = m1;
         s.GameObjectBomPoint2 = m2;
         s.Level = level - 1;
-        s.Bom00ExplosionParticle = EnemyEffects.Bom00ExplosionPath;
-        s.Bom01ExplosionParticle = EnemyEffects.Bom01ExplosionPath;
-        s.ExplosionLineParticle = EnemyEffects.ExplosionLinePath;
-        s.ExplosionParticle1 = EnemyEffects.Explosion1Path;
-        s.ExplosionParticle2 = EnemyEffects.Explosion2Path;
+        BossShapes.Effects(s);
     }
 
     /// <summary>The glowing blue core the final blast takes away.</summary>

@@ -59,6 +59,17 @@ internal static class BossShapes
 
     public static void Blob(MeshBuilder b, Vector3 size, Vector3 position, Color32 color) => b.Append(Ball, At(size, position), color);
 
+    /// <summary>The effects every boss takes from the enemies' shared ones: the two hits' sparks and the death's
+    /// lasting fire, chain blast and final blast.</summary>
+    public static void Effects(StageBoss boss)
+    {
+        boss.Bom00ExplosionParticle = EnemyEffects.Bom00ExplosionPath;
+        boss.Bom01ExplosionParticle = EnemyEffects.Bom01ExplosionPath;
+        boss.ExplosionLineParticle = EnemyEffects.ExplosionLinePath;
+        boss.ExplosionParticle1 = EnemyEffects.Explosion1Path;
+        boss.ExplosionParticle2 = EnemyEffects.Explosion2Path;
+    }
+
     /// <summary>A named collider child tagged for the player's shots: a sphere.</summary>
     public static GameObject SphereHit(GameObject parent, string name, float radius, Vector3 at = default)
     {

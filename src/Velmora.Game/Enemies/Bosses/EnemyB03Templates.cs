@@ -140,11 +140,7 @@ public static class EnemyB03Templates
             b.GameObjectEnemyF04BDR2 = Point("BDR2");
             b.Level = level - 1;
             b.EnemyF04Prefab = BossTemplates.HatchFighterPath;
-            b.Bom00ExplosionParticle = EnemyEffects.Bom00ExplosionPath;
-            b.Bom01ExplosionParticle = EnemyEffects.Bom01ExplosionPath;
-            b.ExplosionLineParticle = EnemyEffects.ExplosionLinePath;
-            b.ExplosionParticle1 = EnemyEffects.Explosion1Path;
-            b.ExplosionParticle2 = EnemyEffects.Explosion2Path;
+            BossShapes.Effects(b);
         });
     }
 

@@ -126,11 +126,7 @@ public static class EnemyS03Templates
             s.Level = level - 1;
             s.EnemyF04Prefab = BossTemplates.HatchFighterPath;
             s.EnemyOnParticle = BossEffects.EnemyOnPath;
-            s.Bom00ExplosionParticle = EnemyEffects.Bom00ExplosionPath;
-            s.Bom01ExplosionParticle = EnemyEffects.Bom01ExplosionPath;
-            s.ExplosionLineParticle = EnemyEffects.ExplosionLinePath;
-            s.ExplosionParticle1 = EnemyEffects.Explosion1Path;
-            s.ExplosionParticle2 = EnemyEffects.Explosion2Path;
+            BossShapes.Effects(s);
         });
     }
 

@@ -74,11 +74,7 @@ public static class EnemyT01B1Templates
                 2 => RegularTemplates.EnemyBomFire00Path,
                 _ => RegularTemplates.EnemyBomFire01Path,
             };
-            t.Bom00ExplosionParticle = EnemyEffects.Bom00ExplosionPath;
-            t.Bom01ExplosionParticle = EnemyEffects.Bom01ExplosionPath;
-            t.ExplosionLineParticle = EnemyEffects.ExplosionLinePath;
-            t.ExplosionParticle1 = EnemyEffects.Explosion1Path;
-            t.ExplosionParticle2 = EnemyEffects.Explosion2Path;
+            BossShapes.Effects(t);
         });
     }
 

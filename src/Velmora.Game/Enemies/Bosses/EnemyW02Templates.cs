@@ -108,11 +108,7 @@ public static class EnemyW02Templates
                 2 => RegularTemplates.EnemyBomFire00Path,
                 _ => RegularTemplates.EnemyBomFire01Path,
             };
-            w.Bom00ExplosionParticle = EnemyEffects.Bom00ExplosionPath;
-            w.Bom01ExplosionParticle = EnemyEffects.Bom01ExplosionPath;
-            w.ExplosionLineParticle = EnemyEffects.ExplosionLinePath;
-            w.ExplosionParticle1 = EnemyEffects.Explosion1Path;
-            w.ExplosionParticle2 = EnemyEffects.Explosion2Path;
+            BossShapes.Effects(w);
             w.ExplosionBaseCrystalLineParticle = BossEffects.CrystalLinePath;
             w.ExplosionBaseCrystalParticle = BossEffects.CrystalBlastPath;
         });

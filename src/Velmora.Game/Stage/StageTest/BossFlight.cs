@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velmora.Engine.Core;
 using Velmora.Engine.Physics;
 using Velmora.Game.Enemies.Bosses;
@@ -133,14 +132,7 @@ public sealed class BossFlight
     private void FindHeld(MovePoint point)
     {
         held.Clear();
-        foreach (var root in World.Roots) Collect(root, point);
-    }
-
-    private void Collect(GameObject o, MovePoint point)
-    {
-        foreach (var c in o.Components)
-            if (!c.IsDestroyed && ReferenceEquals(LinkOf(c.GetType())?.GetValue(c), point)) held.Add(c);
-        foreach (var child in o.Children) Collect(child, point);
+        HeldEnemies.Find(World, point, held);
     }
 
     /// <summary>The next collider to strike: one of a part's own (a turret, a fighter aboard) before the boss's,
@@ -190,19 +182,6 @@ public sealed class BossFlight
                 return standing.Length == 0 ? null : standing[Steps % standing.Length];
             default:
                 return null;
-        }
-    }
-
-    private static readonly Dictionary<Type, FieldInfo?> Links = [];
-
-    // Every enemy a release tells its way-point keeps it in a field of that name.
-    private static FieldInfo? LinkOf(Type type)
-    {
-        lock (Links)
-        {
-            if (Links.TryGetValue(type, out var known)) return known;
-            var f = type.GetField(nameof(MovePoint), BindingFlags.Instance | BindingFlags.Public);
-            return Links[type] = f is not null && f.FieldType == typeof(MovePoint) ? f : null;
         }
     }
 }
