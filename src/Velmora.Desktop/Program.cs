@@ -49,7 +49,8 @@ catch (FormatException e)
 if (RaylibWindowHost.DisplayProblem() is { } noDisplay)
     return Fail(noDisplay + XvfbHint);
 
-var world = new World(seed: Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
+// An autopilot's play repeats exactly for its seed, so a run seen once can be seen again.
+var world = new World(seed: options.Autopilot ? AutopilotSettings.DefaultWorldSeed : Environment.TickCount) { ExceptionMode = ExceptionMode.LogAndContinue };
 // The game's quit dialog asks here; the window closes at the start of the next frame.
 var quit = new QuitRequest();
 world.SetService<IApplicationQuit>(quit);

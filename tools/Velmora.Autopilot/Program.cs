@@ -77,7 +77,7 @@ finally
 int Play(SqlitePrefs prefs, DataFolder folder)
 {
     using var web = new WebRequests();
-    var world = new World(seed: 1) { ExceptionMode = ExceptionMode.LogAndContinue, Log = line => Console.Error.WriteLine("log: " + line) };
+    var world = new World(seed: AutopilotSettings.DefaultWorldSeed) { ExceptionMode = ExceptionMode.LogAndContinue, Log = line => Console.Error.WriteLine("log: " + line) };
     var clock = new SystemLocalClock();
     var platformSettings = PlatformSettings.Load(folder, world.Log);
     var platform = PlatformServices.Install(world, platformSettings, folder, new LinkOpener(), new Reachability(), clock);

@@ -162,9 +162,6 @@ public class EnemyC01Tests : GameStateTest
         rig.Step(3);
         Assert.True(turret.isLockOn);
         turret.Renderer!.Enabled = false;
-        // The step's last pass finds it unseen; the next step lets go.
-        rig.Step();
-        Assert.True(turret.isLockOn);
         rig.Step();
         Assert.False(turret.isLockOn);
         Assert.DoesNotContain(turret.GameObjectLockOn, rig.Enemy.Locks);

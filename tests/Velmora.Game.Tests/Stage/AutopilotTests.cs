@@ -16,6 +16,8 @@ public sealed class AutopilotTests
     [Theory]
     [InlineData("StageFixture00")]
     [InlineData("StageFixture01")]
+    [InlineData("EnemiesA")]
+    [InlineData("EnemiesB")]
     public void TheAutopilotClearsTheFixtureWithoutAnExceptionAndLeavesForTheTitle(string layout)
     {
         using var rig = new ScreenRig();

@@ -11,9 +11,9 @@ using Velmora.Game.Scenes;
 namespace Velmora.Game.Enemies.Bestiary;
 
 /// <summary>
-/// A developer scene ("--scene bestiary"): every enemy and bullet model built so far, each turning in a cell of its
-/// own, labelled with its template's name. The exhibits are made from their templates with their behaviour
-/// switched off, so they stand still and need no player.
+/// Two developer scenes ("--scene bestiary", "--scene bestiary-creatures"): every enemy and bullet model built so
+/// far, each turning in a cell of its own, labelled with its template's name. The exhibits are made from their
+/// templates with their behaviour switched off, so they stand still and need no player.
 /// </summary>
 public static class BestiaryScene
 {
@@ -43,15 +43,29 @@ public static class BestiaryScene
         (RegularTemplates.EnemyBomFire01Path, new(500f, -215f), new(150f, 200f)),
     ];
 
+    public const string CreaturesName = "bestiary-creatures";
+
+    /// <summary>The second page: the creatures and hazards, four across and three down.</summary>
+    public static readonly IReadOnlyList<(string Path, Vector2 At, Vector2 Size)> Creatures =
+    [
+        .. new[]
+        {
+            CreatureTemplates.SerpentPath, CreatureTemplates.SerpentBodyPath, CreatureTemplates.AsteroidLPath, CreatureTemplates.AsteroidSPath,
+            CreatureTemplates.EyePath, CreatureTemplates.GlobPath, CreatureTemplates.Folder + CreatureTemplates.WalkerName("BaseM", 'C'),
+            CreatureTemplates.Folder + CreatureTemplates.WalkerName("Rock", 'L'),
+            CreatureTemplates.Folder + Bone.Names[0], CreatureTemplates.Folder + Bone.Names[1], CreatureTemplates.Folder + Bone.Names[2], CreatureTemplates.Folder + Bone.Names[3],
+        }.Select((path, i) => (path, new Vector2(-480f + 320f * (i % 4), 200f - 225f * (i / 4)), new Vector2(300f, 215f))),
+    ];
+
     public static void Register(World world)
     {
-        world.Scenes.Register(Name, Build);
+        world.Scenes.Register(Name, w => Build(w, Exhibits, Name));
+        world.Scenes.Register(CreaturesName, w => Build(w, Creatures, CreaturesName));
         world.Scenes.Register(BossBestiary.Name, w => Build(w, BossBestiary.Exhibits, BossBestiary.Name));
     }
 
     public static void Build(World world) => Build(world, Exhibits, Name);
 
-    /// <summary>A page of exhibits under its title.</summary>
     public static void Build(World world, IReadOnlyList<(string Path, Vector2 At, Vector2 Size)> exhibits, string title)
     {
         SharedObjects.Build(world);
@@ -90,6 +104,7 @@ public static class BestiaryScene
         foreach (var c in made.GetComponentsInChildren<Component>(includeInactive: true))
             if (c is EnemyHitLockContract or FormationMaster or EnemyBullet or EnemyT02Tail) c.Enabled = false;
         if (made.GetComponent<EnemyT02Tail>() is { } tail) tail.PoseAtRest();
+        if (made.GetComponent<AsteroidS>() is { } shower) shower.PoseAtRest();
         OpenAndClose(world, made);
         made.AddComponent<BestiaryTurn>();
         return made;

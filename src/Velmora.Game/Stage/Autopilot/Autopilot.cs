@@ -9,6 +9,9 @@ namespace Velmora.Game.Stage.Autopilot;
 /// <summary>How the autopilot plays.</summary>
 public sealed record AutopilotSettings
 {
+    /// <summary>The world's seed of an autopilot's play, wherever it runs.</summary>
+    public const int DefaultWorldSeed = 1;
+
     /// <summary>Yes to the continue offer after a game over; no lets the game-over panel come.</summary>
     public bool Continue { get; init; } = true;
 
