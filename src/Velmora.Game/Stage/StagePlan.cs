@@ -22,6 +22,13 @@ public static class StagePlan
 {
     public const int Stages = 30;
 
+    // Before the rows, which are built from them.
+    // The forms of the bone-plated boss by cave round; form A is also the first stage's.
+    private static readonly char[] CaveForms = ['B', 'C', 'D', 'A', 'B'];
+
+    // The mid-boss carrier comes up from behind at one of its four sides, taken in turn over the air stages.
+    private static readonly string[] CarrierSides = ["U", "D", "L", "R"];
+
     public static IReadOnlyList<StagePlanRow> Rows { get; } = Build();
 
     /// <summary>The plan of a stage number, or null past the thirty (or below 0).</summary>
@@ -50,12 +57,6 @@ public static class StagePlan
     }
 
     public static int? LevelOf(Enemy kind) => LevelOf(kind.ToString());
-
-    // The forms of the bone-plated boss by cave round; form A is also the first stage's.
-    private static readonly char[] CaveForms = ['B', 'C', 'D', 'A', 'B'];
-
-    // The mid-boss carrier comes up from behind at one of its four sides, taken in turn over the air stages.
-    private static readonly string[] CarrierSides = ["U", "D", "L", "R"];
 
     private static StagePlanRow[] Build()
     {

@@ -18,7 +18,7 @@ namespace Velmora.Game.Stage.Layout;
 /// its chased child, a loop formation's circuit a ship cannot fly, a squadron whose count is not its ships', a
 /// launcher that carries its fighters holding one that only rises, a walker point that takes over no walker, a placed
 /// enemy the shots would not know by its name, a <c>Move</c> leg the craft cannot finish, a stage with no stage boss
-/// before its last point.
+/// before its last point, and what <see cref="StagePlanCheck"/> says of the bosses and the stage plan.
 /// </summary>
 public static class StageContentCheck
 {
@@ -77,6 +77,7 @@ public static class StageContentCheck
                 else Placed(enemy);
             }
             Boss();
+            new StagePlanCheck(world, layout, problems).Run();
             Legs();
         }
 
