@@ -19,8 +19,9 @@ public abstract class Renderer : Component, ITransformWatcher
     /// <summary>Where this renderer sits in its scene's list, for a removal that costs the same at any size.</summary>
     internal int SceneSlot = -1;
 
-    /// <summary>Whether some enabled camera's view held this renderer's bounds in the last step.</summary>
-    public bool IsVisible => SceneSlot >= 0 && scene!.IsVisibleAt(SceneSlot);
+    /// <summary>Whether some enabled camera's view held this renderer's bounds in the last step. A renderer switched
+    /// off, or on an object made inactive, is seen by none from that moment, not only after the next pass.</summary>
+    public bool IsVisible => SceneSlot >= 0 && IsActiveAndEnabled && scene!.IsVisibleAt(SceneSlot);
 
     /// <summary>Waiting in the scene's list of renderers to judge again.</summary>
     internal bool Queued;

@@ -90,6 +90,7 @@ public sealed class UiGame : Component, IGameScreen
     public StagePlay? DeveloperPlay;
 
     private bool leaving;
+    private bool tutorial;
     private InputState? input;
 
     /// <summary>The player has asked to leave for the title; later asks change nothing.</summary>
@@ -108,7 +109,8 @@ public sealed class UiGame : Component, IGameScreen
         GameObjectButtonCancel?.SetActive(false);
 
         ResetPlay();
-        if (!Params.isTutorial && !DressStage())
+        tutorial = Params.isTutorial;
+        if (!tutorial && !DressStage())
         {
             LeaveWithoutStage();
             return;
@@ -313,6 +315,8 @@ public sealed class UiGame : Component, IGameScreen
     /// result's bonus with it.</summary>
     public void OnAppQuit()
     {
+        // The tutorial's small laser tank and what it spent are not the player's: quitting there stores nothing.
+        if (tutorial) return;
         World.Find(ResultName)?.GetComponent<DialogResult>()?.AddBonusLeft();
         StoreConsumables();
     }

@@ -127,12 +127,16 @@ public class VisibilityTests
         world.Step();
         Assert.True(box.IsVisible);
 
+        // Seen by none from the moment it is switched off, before any pass has judged it again.
         box.Enabled = false;
+        Assert.False(box.IsVisible);
         world.Step();
         Assert.False(box.IsVisible);
 
         box.Enabled = true;
+        world.Step();
         box.GameObject.SetActive(false);
+        Assert.False(box.IsVisible);
         world.Step();
         Assert.False(box.IsVisible);
 

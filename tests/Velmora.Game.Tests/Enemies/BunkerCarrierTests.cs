@@ -85,6 +85,29 @@ public class BunkerCarrierTests : GameStateTest
     }
 
     [Fact]
+    public void OneGoingOutOfViewInTheStepItsNextFighterIsDueLetsItOutNoMore()
+    {
+        var b = Bunker(1, distance: 450f);
+        var made = new HashSet<GameObject>();
+        void Look() { foreach (var f in rig.World.Roots.Where(o => o.Name == "EnemyF04_B01(Clone)")) made.Add(f); }
+        for (var step = 1; step <= 44; step++)
+        {
+            rig.Step();
+            Look();
+        }
+        Assert.Single(made);
+        // Unseen from the end of step 45, it goes in step 46, the step its second fighter is due.
+        rig.CameraObject.Transform.Rotation = Euler.ToQuaternion(0f, 180f, 0f);
+        for (var step = 45; step <= 90; step++)
+        {
+            rig.Step();
+            Look();
+        }
+        Assert.True(b.IsDead);
+        Assert.Single(made);
+    }
+
+    [Fact]
     public void ItHoldsOneLockAtATimeAndTheThirdLaserKillsIt()
     {
         var b = Bunker();

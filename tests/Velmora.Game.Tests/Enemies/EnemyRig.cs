@@ -13,16 +13,18 @@ namespace Velmora.Game.Tests.Enemies;
 /// <summary>
 /// A bare enemy scene: the three objects every enemy finds ("SoundController", "Main Camera Game" at the origin
 /// looking along +z, "MyChara" with its craft switched off, so none of its rig is needed), the sight at the screen's
-/// centre, and the enemy templates. Faults are logged and counted rather than thrown.
+/// centre, and the enemy templates. Faults are logged and counted rather than thrown, unless the rig is strict.
 /// </summary>
 internal sealed class EnemyRig
 {
-    public EnemyRig(float sightRadius = 120f)
+    /// <param name="strict">A fault fails the test where it happens instead of being counted.</param>
+    public EnemyRig(float sightRadius = 120f, bool strict = false)
     {
         World = new World(seed: 7);
-        World.ExceptionMode = ExceptionMode.LogAndContinue;
+        World.ExceptionMode = strict ? ExceptionMode.Rethrow : ExceptionMode.LogAndContinue;
         World.Log = Log.Add;
         World.SetService<IAudioBackend>(Audio);
+        GameContacts.Declare(World);
         PlayerTemplates.Register(World);
         EnemyTemplates.Register(World);
         using (World.BeginBuild())
@@ -100,6 +102,24 @@ internal sealed class EnemyRig
             yield return r;
             foreach (var c in All(r.Children)) yield return c;
         }
+    }
+
+    /// <summary>Another enemy's lock point with a homing laser on its way to it, as a laser that strikes something
+    /// else on the way brings it along.</summary>
+    public GameObject LaserOnItsWay()
+    {
+        Params.LockOnMax = MyChara.LockOnSlots;
+        var other = World.CreateObject("OtherEnemy");
+        Chara.LockOnSet(other);
+        Chara.LockOnMissileSet();
+        return other;
+    }
+
+    /// <summary>Whether the craft's slot for <paramref name="point"/> waits for a laser again.</summary>
+    public bool Relocked(GameObject point)
+    {
+        var i = Array.IndexOf(Chara.LockOnGameObjectEnemy, point);
+        return i >= 0 && Chara.LockOnTypeTable[i] == MyChara.LockOnType.LockOn;
     }
 
     /// <summary>The craft's lock slots in use, in order.</summary>

@@ -36,6 +36,7 @@ public sealed class StageFlightTests
     // the layout, its points, the boss that ends it
     [InlineData("StageFixture00", 11, "WalkerBoss")]
     [InlineData("StageFixture01", 7, "EnemyS03_Lv1(Clone)")]
+    [InlineData("EnemiesB", 16, "EnemyT02_A_Lv1(Clone)")]
     public void OnAFixtureTheCraftPassesEveryPointInOrderAndWarpsOutAfterTheBoss(string layout, int points, string boss)
     {
         using var game = new GameFixture("en_US.UTF-8");

@@ -11,9 +11,9 @@ using Velmora.Game.Scenes;
 namespace Velmora.Game.Enemies.Bestiary;
 
 /// <summary>
-/// A developer scene ("--scene bestiary"): every enemy and bullet model built so far, each turning in a cell of its
-/// own, labelled with its template's name. The exhibits are made from their templates with their behaviour
-/// switched off, so they stand still and need no player.
+/// Two developer scenes ("--scene bestiary", "--scene bestiary-creatures"): every enemy and bullet model built so
+/// far, each turning in a cell of its own, labelled with its template's name. The exhibits are made from their
+/// templates with their behaviour switched off, so they stand still and need no player.
 /// </summary>
 public static class BestiaryScene
 {
@@ -43,9 +43,29 @@ public static class BestiaryScene
         (RegularTemplates.EnemyBomFire01Path, new(500f, -215f), new(150f, 200f)),
     ];
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public const string CreaturesName = "bestiary-creatures";
 
-    public static void Build(World world)
+    /// <summary>The second page: the creatures and hazards, four across and three down.</summary>
+    public static readonly IReadOnlyList<(string Path, Vector2 At, Vector2 Size)> Creatures =
+    [
+        .. new[]
+        {
+            CreatureTemplates.SerpentPath, CreatureTemplates.SerpentBodyPath, CreatureTemplates.AsteroidLPath, CreatureTemplates.AsteroidSPath,
+            CreatureTemplates.EyePath, CreatureTemplates.GlobPath, CreatureTemplates.Folder + CreatureTemplates.WalkerName("BaseM", 'C'),
+            CreatureTemplates.Folder + CreatureTemplates.WalkerName("Rock", 'L'),
+            CreatureTemplates.Folder + Bone.Names[0], CreatureTemplates.Folder + Bone.Names[1], CreatureTemplates.Folder + Bone.Names[2], CreatureTemplates.Folder + Bone.Names[3],
+        }.Select((path, i) => (path, new Vector2(-480f + 320f * (i % 4), 200f - 225f * (i / 4)), new Vector2(300f, 215f))),
+    ];
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Name, w => Build(w, Exhibits, Name));
+        world.Scenes.Register(CreaturesName, w => Build(w, Creatures, CreaturesName));
+    }
+
+    public static void Build(World world) => Build(world, Exhibits, Name);
+
+    public static void Build(World world, IReadOnlyList<(string Path, Vector2 At, Vector2 Size)> exhibits, string title)
     {
         SharedObjects.Build(world);
         var settings = RenderScene.Of(world).Settings;
@@ -66,14 +86,14 @@ public static class BestiaryScene
 
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        for (var i = 0; i < Exhibits.Count; i++)
+        for (var i = 0; i < exhibits.Count; i++)
         {
-            var (path, at, size) = Exhibits[i];
+            var (path, at, size) = exhibits[i];
             var holder = Rect(canvas, "Cell" + i, at + new Vector2(0f, 16f), size - new Vector2(0f, 40f)).GameObject.AddComponent<UiModelHolder>();
             holder.ModelRoot = Exhibit(world, path, i);
             Label(canvas, TemplateRegistry.NameOf(path), at - new Vector2(0f, size.Y * 0.5f - 14f));
         }
-        Label(canvas, "bestiary", new Vector2(0f, 335f), 26f);
+        Label(canvas, title, new Vector2(0f, 335f), 26f);
     }
 
     /// <summary>The template made far from the others, its behaviour off, turning.</summary>
@@ -83,6 +103,7 @@ public static class BestiaryScene
         foreach (var c in made.GetComponentsInChildren<Component>(includeInactive: true))
             if (c is EnemyHitLockContract or FormationMaster or EnemyBullet or EnemyT02Tail) c.Enabled = false;
         if (made.GetComponent<EnemyT02Tail>() is { } tail) tail.PoseAtRest();
+        if (made.GetComponent<AsteroidS>() is { } shower) shower.PoseAtRest();
         OpenAndClose(world, made);
         made.AddComponent<BestiaryTurn>();
         return made;

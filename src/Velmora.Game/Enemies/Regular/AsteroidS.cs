@@ -39,6 +39,18 @@ public sealed class AsteroidS : Component
 
     /// <summary>A rock has gone.</summary>
     public void RockGone() => AsteroidSubCount -= 1;
+
+    /// <summary>All eight awake and gathered close round the shower's pivot, as a still exhibit with its behaviour off.</summary>
+    public void PoseAtRest()
+    {
+        for (var i = 0; i < GameObjectAsteroidSub.Length; i++)
+        {
+            if (GameObjectAsteroidSub[i] is not { } rock) continue;
+            var a = i * MathF.Tau / Rocks;
+            rock.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 7f, MathF.Sin(a) * 7f, (i % 3) * 3f);
+            rock.SetActive(true);
+        }
+    }
 }
 
 /// <summary>

@@ -291,7 +291,9 @@ public static class CreatureTemplates
                 c.Radius = 1.1f;
                 c.Center = new Vector3(0f, CreatureModels.StalkStep / 2f, 0f);
             });
-            if (k == 10) ModelKit.Part(segment, EnemyEye00.EyeName, CreatureModels.Eye, CreatureModels.EyeBall);
+            // At rest (before it is first enabled) it stands risen, bent a little at segment 6, its eye out on top.
+            if (k == 6) segment.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
+            if (k == 10) ModelKit.Part(segment, EnemyEye00.EyeName, CreatureModels.Eye, CreatureModels.EyeBall, new Vector3(0f, 2.2f, 0f));
         }
         root.AddComponent<EnemyEye00>(e =>
         {

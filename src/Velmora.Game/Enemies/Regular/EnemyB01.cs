@@ -107,7 +107,8 @@ public sealed class EnemyB01 : EnemyHitLockContract, IHitPointEnemy
 
     private void LaunchFighter(int index)
     {
-        if (GameObjectEnemyF04 is not { } launch || string.IsNullOrEmpty(EnemyF04Prefab) || !World.Templates.Has(EnemyF04Prefab)) return;
+        // Shot down or gone out of view this very step: it is removed at the step's end, its launch with it.
+        if (dead || GameObjectEnemyF04 is not { } launch || string.IsNullOrEmpty(EnemyF04Prefab) || !World.Templates.Has(EnemyF04Prefab)) return;
         var made = World.Templates.Instantiate(EnemyF04Prefab, launch.Transform.Position, Quaternion.Identity);
         if (made.GetComponent<EnemyF04>() is { } fighter) fighter.EnebleNo = index;
     }

@@ -209,7 +209,7 @@ public sealed class EnemyB02 : EnemyHitLockContract, IHitPointEnemy
         yield return Half;
         for (var i = 0; i < Level + 2; i++)
         {
-            if (Mode == ModeType.Normal) LaunchFighter();
+            if (Mode == ModeType.Normal && !dead) LaunchFighter();
             yield return Half;
         }
         yield return One;

@@ -209,16 +209,7 @@ public sealed class EnemyEye00 : EnemyHitLockContract, IHitPointEnemy
         // 0.25 leaves a remainder below 0, and a second hit in that frame must not kill it again.
         if (dead || Power <= 0f) return;
         var homing = target is not null && target;
-        if (homing)
-        {
-            if (!IsOwnTarget(target!)) MyChara?.ReLockOn(target!);
-            else if (isLockOn)
-            {
-                isLockOn = false;
-                ReleaseLock(GameObjectRig[LockSegment]);
-                LockOnCount -= 1;
-            }
-        }
+        if (homing) AnswerLaser(target!, IsOwnTarget(target!), GameObjectRig[LockSegment], ref isLockOn, ref LockOnCount);
         Power -= homing ? HomingHit : VulcanHitEye;
         if (Power > 0f)
         {

@@ -160,6 +160,24 @@ public abstract class EnemyHitLockContract : Component
         return -1;
     }
 
+    /// <summary>
+    /// The laser half of a hit on an enemy that holds its one lock on <paramref name="lockPoint"/>: a laser sent at
+    /// this enemy (<paramref name="aimedHere"/>: at the point, or at a part that counts as the enemy) frees that lock,
+    /// its slot, marker and count, if it is held; one sent at another enemy puts that enemy's slot back to waiting.
+    /// </summary>
+    protected void AnswerLaser(GameObject target, bool aimedHere, GameObject? lockPoint, ref bool isLockOn, ref int lockOnCount)
+    {
+        if (!aimedHere)
+        {
+            MyChara?.ReLockOn(target);
+            return;
+        }
+        if (!isLockOn) return;
+        isLockOn = false;
+        ReleaseLock(lockPoint);
+        lockOnCount--;
+    }
+
     /// <summary>The immediate death: the lock let go, the death sound and explosion, the kill counted, the enemy gone.</summary>
     protected void SmallEnemyDeath(GameObject? lockPoint, bool locked, Vector3 at, string? explosion, bool countsKill = true)
     {

@@ -123,14 +123,9 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
                 return;
         }
 
-        // Long frames are flown in pieces of at most 0.04 s, three at most.
-        var t = Time.DeltaTime;
-        for (var piece = 0; piece < 2 && t > SubStep; piece++)
-        {
-            DeltTimeMove(SubStep);
-            t -= SubStep;
-        }
-        DeltTimeMove(t);
+        Span<float> pieces = stackalloc float[3];
+        var n = SubSteps(Time.DeltaTime, pieces);
+        for (var i = 0; i < n; i++) DeltTimeMove(pieces[i]);
 
         if (Array.TrueForAll(Mode2, m => m == ModeType2.Wait)) Mode = ModeType.Wait2;
 
@@ -140,17 +135,28 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
             isLockOn = true;
             LockOnCount += 1;
         }
-        if (isLockOn && (Mode2[0] == ModeType2.Wait || !Visible(head)))
-        {
-            isLockOn = false;
-            ReleaseLock(GameObjectRig[0]);
-            LockOnCount -= 1;
-        }
+        if (Mode2[0] == ModeType2.Wait || !Visible(head)) DropLock();
 
         DamageColorTimeCount = SerpentGlow.Fade(DamageColorTimeCount, Time.DeltaTime, Renderer);
 
         // Hidden segments are never seen, so it goes at the latest once its last segment has dived.
         if (Array.TrueForAll(MovePointCnt, n => n >= LastJumpIndex) && !Array.Exists(Renderer, Visible)) Leave(GameObjectRig[0]);
+    }
+
+    /// <summary>
+    /// How a frame is flown: in pieces of 0.04 s while more is left, two at most, then the rest (0.1 s is 0.04 + 0.04
+    /// + 0.02, 0.2 s is 0.04 + 0.04 + 0.12). Returns the number of pieces written.
+    /// </summary>
+    public static int SubSteps(float frame, Span<float> pieces)
+    {
+        var n = 0;
+        while (n < 2 && frame > SubStep)
+        {
+            pieces[n++] = SubStep;
+            frame -= SubStep;
+        }
+        pieces[n++] = frame;
+        return n;
     }
 
     /// <summary>One piece of a frame's flight for all nine segments; the turns use the whole frame's time.</summary>
@@ -289,16 +295,7 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
     {
         if (dead || Mode == ModeType.Damage) return;
         var homing = target is not null && target;
-        if (homing)
-        {
-            if (Array.IndexOf(GameObjectRig, target) < 0) MyChara?.ReLockOn(target!);
-            else if (isLockOn)
-            {
-                isLockOn = false;
-                ReleaseLock(GameObjectRig[0]);
-                LockOnCount -= 1;
-            }
-        }
+        if (homing) AnswerLaser(target!, Array.IndexOf(GameObjectRig, target) >= 0, GameObjectRig[0], ref isLockOn, ref LockOnCount);
         Power -= homing ? HomingHit : VulcanHitT01A;
         if (Power > 0f)
         {
@@ -313,13 +310,17 @@ public sealed class EnemyT01A : EnemyHitLockContract, IHitPointEnemy, ILaidPath
         foreach (var roll in GameObjectRoll)
             if (roll?.GetComponent<Collider>() is { } c) c.Enabled = false;
         SerpentGlow.Set(Renderer, 0f);
-        if (isLockOn)
-        {
-            isLockOn = false;
-            ReleaseLock(GameObjectRig[0]);
-            LockOnCount -= 1;
-        }
+        DropLock();
         StartCoroutine(nameof(coroutineDamage));
+    }
+
+    /// <summary>Lets go of the head's lock, if it holds one.</summary>
+    private void DropLock()
+    {
+        if (!isLockOn) return;
+        isLockOn = false;
+        ReleaseLock(GameObjectRig[0]);
+        LockOnCount -= 1;
     }
 
     /// <summary>The death: a roar, then each segment out of the water blows up, 0.1 s apart; one kill.</summary>

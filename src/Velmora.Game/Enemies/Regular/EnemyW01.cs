@@ -166,16 +166,7 @@ public sealed class EnemyW01 : EnemyHitLockContract, IHitPointEnemy
     {
         if (dead) return;
         var homing = target is not null && target;
-        if (homing)
-        {
-            if (!ReferenceEquals(target, GameObjectLockOn)) MyChara?.ReLockOn(target!);
-            else if (isLockOn)
-            {
-                isLockOn = false;
-                ReleaseLock(GameObjectLockOn);
-                LockOnCount -= 1;
-            }
-        }
+        if (homing) AnswerLaser(target!, ReferenceEquals(target, GameObjectLockOn), GameObjectLockOn, ref isLockOn, ref LockOnCount);
         Power -= homing ? HomingHit : VulcanHit;
         if (Power <= 0f)
         {

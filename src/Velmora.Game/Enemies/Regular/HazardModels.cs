@@ -24,7 +24,7 @@ public static class HazardModels
 
     /// <summary>The crystals' material; its own emission is the glow before the first hit.</summary>
     public static Material Crystal => ModelKit.Material("enemy:asteroid:crystal", () =>
-        new Material(Shaders.Standard, "AsteroidCrystal") { Color = Color.White, EmissionColor = new Color(0f, 0.45f, 0.95f) });
+        new Material(Shaders.Standard, "AsteroidCrystal") { Color = Color.White, EmissionColor = new Color(0f, 0.7f, 1.1f) });
 
     public static Material Rock => EnemyModels.Body("Asteroid");
 
@@ -34,10 +34,10 @@ public static class HazardModels
     public static Mesh Fragment(int variant) => ModelKit.Mesh("enemy:asteroid:fragment" + variant, () =>
     {
         var b = new MeshBuilder();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var tilt = Matrix4x4.CreateRotationZ(0.6f + i * 1.9f + variant) * Matrix4x4.CreateRotationX(0.4f + i * 0.9f);
-            FacetedShapes.AddCrystal(b, Matrix4x4.CreateScale(1f, 4.2f - i * 0.7f, 1f) * Matrix4x4.CreateTranslation(0f, FragmentRadius * 0.75f, 0f) * tilt, 1.1f, CrystalCyan);
+            var tilt = Matrix4x4.CreateRotationZ(0.6f + i * 1.3f + variant) * Matrix4x4.CreateRotationX(0.4f + i * 0.7f);
+            FacetedShapes.AddCrystal(b, Matrix4x4.CreateScale(1f, 5f - i * 0.5f, 1f) * Matrix4x4.CreateTranslation(0f, FragmentRadius * 0.8f, 0f) * tilt, 1.8f, CrystalCyan);
         }
         b.NextSubMesh();
         FacetedShapes.AddLump(b, Matrix4x4.CreateScale(FragmentRadius, FragmentRadius * 0.85f, FragmentRadius * 1.1f), 11 + variant * 7, 0.28f, variant == 0 ? RockBrown : RockGrey);
@@ -83,8 +83,8 @@ public static class HazardModels
     public static Mesh Rib => ModelKit.Mesh("enemy:bone:B", () =>
     {
         var b = new MeshBuilder();
-        var piece = Primitives.Capsule(1.9f, 7f, 8, 4);
-        const int Pieces = 9;
+        var piece = Primitives.Capsule(1.9f, 9.5f, 8, 4);
+        const int Pieces = 11;
         for (var i = 0; i < Pieces; i++)
         {
             var a = MathF.PI * (0.05f + 0.9f * i / (Pieces - 1));
@@ -96,15 +96,15 @@ public static class HazardModels
         return b.Build("BoneB");
     });
 
-    /// <summary>A vertebra about 22 across: a round body, a spine rising behind and two wings out to the sides.</summary>
+    /// <summary>A vertebra about 26 across: a rounded body, the arch behind it, a spine rising back and two wings out to the sides.</summary>
     public static Mesh Vertebra => ModelKit.Mesh("enemy:bone:C", () =>
     {
         var b = new MeshBuilder();
-        b.Append(Primitives.Cylinder(6f, 6f, 14), Matrix4x4.CreateRotationX(MathF.PI / 2f), Ivory);
-        b.Append(Primitives.Torus(4.2f, 1.6f, 14, 6), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 8f, -1f), OldBone);
-        b.Append(Primitives.Cone(2.2f, 12f, 8), Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateTranslation(0f, 11f, -3f), Ivory);
+        b.Append(Primitives.Sphere(1f, 14, 8), Matrix4x4.CreateScale(6.5f, 6f, 3.6f), Ivory);
+        b.Append(Primitives.Torus(3.8f, 1.5f, 14, 6), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 8.5f, -1f), OldBone);
+        b.Append(Primitives.Cone(2.2f, 15f, 8), Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateTranslation(0f, 17f, -4f), Ivory);
         foreach (var side in new[] { -1f, 1f })
-            b.Append(Primitives.Cone(1.8f, 9f, 8), Matrix4x4.CreateRotationZ(side * -1.9f) * Matrix4x4.CreateTranslation(side * 4f, 6f, -1f), OldBone);
+            b.Append(Primitives.Cone(1.9f, 12f, 8), Matrix4x4.CreateRotationZ(side * -1.75f) * Matrix4x4.CreateTranslation(side * 9f, 7f, -1f), OldBone);
         return b.Build("BoneC");
     });
 

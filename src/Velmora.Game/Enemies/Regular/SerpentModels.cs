@@ -87,18 +87,18 @@ public static class SerpentModels
 
     private static void Body(MeshBuilder b, Color32 skin, Color32 belly)
     {
-        b.Append(Primitives.Capsule(1.35f, SegmentLength, 12, 8), Matrix4x4.CreateRotationX(MathF.PI / 2f), skin);
-        b.Append(Primitives.Capsule(1.05f, SegmentLength - 0.6f, 10, 6), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1f, 0.7f, 1f) * Matrix4x4.CreateTranslation(0f, -0.55f, 0f), belly);
+        b.Append(Primitives.Capsule(1.75f, SegmentLength, 12, 8), Matrix4x4.CreateRotationX(MathF.PI / 2f), skin);
+        b.Append(Primitives.Capsule(1.4f, SegmentLength - 0.6f, 10, 6), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1f, 0.7f, 1f) * Matrix4x4.CreateTranslation(0f, -0.7f, 0f), belly);
     }
 
     private static void Fins(MeshBuilder b, Color32 fin)
     {
-        Frill(b, 1.25f, 1f, fin);
+        Frill(b, 1.25f, 1.1f, fin);
         foreach (var side in new[] { -1f, 1f })
         {
             var outline = new List<Vector2> { new(0f, 0.6f), new(1.7f, -0.6f), new(1.5f, -1.2f), new(0f, -0.8f) };
             if (side < 0f) outline = outline.Select(p => p with { X = -p.X }).Reverse().ToList();
-            b.Append(Primitives.Extrude(outline, 0.12f, "SideFin"), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationZ(side * -0.3f) * Matrix4x4.CreateTranslation(side * 1.1f, -0.3f, 0f), fin);
+            b.Append(Primitives.Extrude(outline, 0.12f, "SideFin"), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationZ(side * -0.3f) * Matrix4x4.CreateTranslation(side * 1.5f, -0.3f, 0f), fin);
         }
     }
 
@@ -107,6 +107,6 @@ public static class SerpentModels
     {
         var outline = new List<Vector2> { new(1.8f, 0f), new(0.4f, height + 0.9f), new(-0.6f, height + 0.6f), new(-2.0f, 0f) };
         b.Append(Primitives.Extrude(outline, 0.14f, "Frill"),
-            Matrix4x4.CreateRotationY(-MathF.PI / 2f) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0f, 0.9f, 0f), fin);
+            Matrix4x4.CreateRotationY(-MathF.PI / 2f) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0f, 1.3f, 0f), fin);
     }
 }

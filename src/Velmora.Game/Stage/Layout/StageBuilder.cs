@@ -72,7 +72,8 @@ public static class StageBuilder
         return o;
     }
 
-    private static GameObject? Placed(GameObject root, PlacedEnemyLayout enemy)
+    /// <summary>A placed enemy made under the stage, named and posed as its layout says, with its course laid.</summary>
+    public static GameObject? Placed(GameObject root, PlacedEnemyLayout enemy)
     {
         var path = EnemyPrefab.Folder + enemy.Template;
         if (!root.World.Templates.Has(path))
@@ -84,7 +85,25 @@ public static class StageBuilder
         o.Name = enemy.Name;
         o.Transform.LocalPosition = enemy.Position;
         o.Transform.LocalEulerAngles = enemy.Angles;
+        if (enemy.Points is { } points) LayPath(root, o, enemy.Name, points);
         return o;
+    }
+
+    /// <summary>The course's points stand in the stage itself, each with its "MarkObject" as a way-point has.</summary>
+    private static void LayPath(GameObject root, GameObject enemy, string name, IReadOnlyList<PathPointLayout> points)
+    {
+        if (enemy.GetComponent<ILaidPath>() is not { } laid)
+        {
+            root.World.Log($"stage {root.Name}: the placed enemy '{name}' flies no course; its points are left out");
+            return;
+        }
+        var made = new GameObject[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            made[i] = ModelKit.Node(root, $"{name}Point{i}", points[i].Position, points[i].Angles);
+            ModelKit.Node(made[i], MovePoint.MarkObjectName);
+        }
+        laid.LayPath(made);
     }
 
     private static void Point(GameObject root, PointLayout point, Dictionary<string, GameObject> named)

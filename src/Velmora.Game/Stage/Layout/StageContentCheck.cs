@@ -2,10 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Physics;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
 using Velmora.Game.Enemies.StandIns;
 using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
+using EnemyT01A = Velmora.Game.Enemies.Regular.EnemyT01A;
 using Velmora.Game.Player;
 using static Velmora.Game.Stage.MovePoint;
 
@@ -17,8 +19,9 @@ namespace Velmora.Game.Stage.Layout;
 /// lack the enemy its release tells its way-point, a leg table that does not fit its loop, a bone-plated boss without
 /// its chased child, a loop formation's circuit a ship cannot fly, a squadron whose count is not its ships', a
 /// launcher that carries its fighters holding one that only rises, a walker point that takes over no walker, a placed
-/// enemy the shots would not know by its name, a <c>Move</c> leg the craft cannot finish, a stage with no stage boss
-/// before its last point, and what <see cref="StagePlanCheck"/> says of the bosses and the stage plan.
+/// enemy the shots would not know by its name or cannot reach from one of its colliders, a serpent without its eight
+/// path points, two blocking groups on one point, a <c>Move</c> leg the craft cannot finish, a stage with no stage
+/// boss before its last point, and what <see cref="StagePlanCheck"/> says of the bosses and the stage plan.
 /// </summary>
 public static class StageContentCheck
 {
@@ -63,13 +66,19 @@ public static class StageContentCheck
     public const float CircuitSeconds = 120f;
     public const float CircuitMissSeconds = 30f;
 
+    private const string EnemyHitLockTag = Enemies.Regular.EnemyHitLockContract.EnemyTag;
+
     private sealed class LayoutCheck(World world, StageLayout layout, List<LayoutProblem> problems)
     {
         private void At(int point, string text) => problems.Add(LayoutProblem.AtPoint(layout.File, point, text));
 
         public void Run()
         {
-            foreach (var point in layout.Chain) Kind(point);
+            foreach (var point in layout.Chain)
+            {
+                Kind(point);
+                Stacked(point);
+            }
             foreach (var enemy in layout.Enemies)
             {
                 if (!world.Templates.Has(EnemyPrefab.Folder + enemy.Template))
@@ -79,6 +88,67 @@ public static class StageContentCheck
             Boss();
             new StagePlanCheck(world, layout, problems).Run();
             Legs();
+        }
+
+        /// <summary>
+        /// A blocking group's end sets its point's count to 0 whatever it held, so a count the layout starts above 0
+        /// under a blocking release stands for a group that the other's end would let go unwaited for.
+        /// </summary>
+        private void Stacked(PointLayout point)
+        {
+            if (point.EnemyOnCount == 0 || !EnemyReleaseTable.Find(point.EnemyType)!.Blocking) return;
+            At(point.PointNo, $"EnemyOnCount: starts at {point.EnemyOnCount} under the blocking {point.EnemyType}: two blocking groups on one point, and the first to end lets the craft go");
+        }
+
+        /// <summary>A placed enemy as the stage makes it: every hit collider must lead the shots to it under the name
+        /// the stage gives it (one hit on its own root is known by that very name), and a serpent must have its whole
+        /// course.</summary>
+        private void Placed(PlacedEnemyLayout enemy)
+        {
+            var stage = world.CreateObject("Stage");
+            try
+            {
+                if (StageBuilder.Placed(stage, enemy) is not { } made) return;
+                foreach (var c in made.GetComponentsInChildren<Collider>(includeInactive: true))
+                {
+                    if (c.GameObject.Tag != EnemyHitLockTag) continue;
+                    var hit = EnemyColliderNameTable.Find(c.GameObject.Name);
+                    var reached = hit is null ? null
+                        : hit.Kind == EnemyHitKind.OneHit ? (object?)EnemyColliderNameTable.OneHit(c.GameObject, hit)
+                        : EnemyColliderNameTable.HitPoints(c.GameObject, hit);
+                    if (reached is not null) continue;
+                    // Hit on its own root, it is known to the shots by the name the stage gives it.
+                    problems.Add(new(layout.File, $"object '{enemy.Name}'", ReferenceEquals(c.GameObject, made)
+                        ? $"Name: the shots would not know this {enemy.Template} by it; name it {enemy.Template}"
+                        : $"Name: the shots cannot reach it from its collider '{c.GameObject.Name}' under the name '{enemy.Name}'"));
+                    break;
+                }
+                if (made.GetComponent<EnemyT01A>() is { } serpent) Course(enemy, serpent);
+                else if (enemy.Points is not null && made.GetComponent<ILaidPath>() is null)
+                    problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Points: a {enemy.Template} flies no course; its points would be left out"));
+            }
+            catch (Exception e)
+            {
+                problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Template: '{enemy.Template}' cannot be built: {e.Message}"));
+            }
+            finally
+            {
+                world.DestroyImmediate(stage);
+            }
+        }
+
+        private void Course(PlacedEnemyLayout enemy, EnemyT01A serpent)
+        {
+            var points = serpent.GameObjectMovePoint;
+            var count = points.Count(p => p is not null);
+            if (points.Length != EnemyT01A.PathPoints || count != EnemyT01A.PathPoints)
+            {
+                problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Points: a serpent flies {EnemyT01A.PathPoints} points and this one has {count}"));
+                return;
+            }
+            for (var k = 0; k < EnemyT01A.MarkedPoints; k++)
+                if (points[k]!.FindChild(MovePoint.MarkObjectName) is null)
+                    problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Points: point {k} has no \"{MovePoint.MarkObjectName}\""));
         }
 
         private void Kind(PointLayout point)
@@ -171,23 +241,6 @@ public static class StageContentCheck
             finally
             {
                 world.DestroyImmediate(launched);
-            }
-        }
-
-        /// <summary>A placed enemy hit on its own root is known to the shots by that object's name, which the stage
-        /// gives it: under any other name shots would fly through it.</summary>
-        private void Placed(PlacedEnemyLayout enemy)
-        {
-            var made = world.Templates.Instantiate(EnemyPrefab.Folder + enemy.Template);
-            try
-            {
-                var rootHit = made.Tag == EnemyHitLockContract.EnemyTag && made.GetComponent<Engine.Physics.Collider>() is not null;
-                if (rootHit && EnemyColliderNameTable.Find(enemy.Name) is null)
-                    problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Name: the shots would not know this {enemy.Template} by it; name it {enemy.Template}"));
-            }
-            finally
-            {
-                world.DestroyImmediate(made);
             }
         }
 

@@ -60,8 +60,12 @@ public enum SceneryCollider
     None,
 }
 
-/// <summary>An enemy the stage stands itself, made from "Prefabs/Enemy/<see cref="Template"/>" and named <see cref="Name"/>.</summary>
-public sealed record PlacedEnemyLayout(string Name, string Template, Vector3 Position, Vector3 Angles);
+/// <summary>An enemy the stage stands itself, made from "Prefabs/Enemy/<see cref="Template"/>" and named <see cref="Name"/>;
+/// <see cref="Points"/>, when given, is the course it flies (the sea serpent's), in the stage's frame.</summary>
+public sealed record PlacedEnemyLayout(string Name, string Template, Vector3 Position, Vector3 Angles, IReadOnlyList<PathPointLayout>? Points = null);
+
+/// <summary>A point of a placed enemy's course: where it is and how it is turned (its up axis matters).</summary>
+public sealed record PathPointLayout(Vector3 Position, Vector3 Angles);
 
 /// <summary>What is wrong in a layout, said as "file: point N: problem".</summary>
 public sealed record LayoutProblem(string File, string? Where, string Text)

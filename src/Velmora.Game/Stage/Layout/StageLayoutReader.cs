@@ -25,7 +25,8 @@ public static class StageLayoutReader
     ];
 
     private static readonly string[] SceneryFields = ["Name", "Kind", "Position", "Angles", "Scale", "Color", "Collider"];
-    private static readonly string[] EnemyFields = ["Name", "Template", "Position", "Angles"];
+    private static readonly string[] EnemyFields = ["Name", "Template", "Position", "Angles", "Points"];
+    private static readonly string[] PathPointFields = ["Position", "Angles"];
     private static readonly string[] TopFields = ["Points", "Scenery", "Enemies", "Map"];
     private static readonly string[] MapFields = ["Theme", "Seed"];
 
@@ -210,9 +211,37 @@ public static class StageLayoutReader
         public PlacedEnemyLayout? Enemy(JsonElement e, int index)
         {
             if (!Named(e, $"enemies[{index}]", EnemyFields, out var name)) return null;
-            return new PlacedEnemyLayout(name, Text(e, "Template", required: true) ?? "",
-                Vector(e, "Position", required: true) ?? default,
-                Vector(e, "Angles", required: false) ?? default);
+            var template = Text(e, "Template", required: true) ?? "";
+            var position = Vector(e, "Position", required: true) ?? default;
+            var angles = Vector(e, "Angles", required: false) ?? default;
+            return new PlacedEnemyLayout(name, template, position, angles, PathPoints(e));
+        }
+
+        /// <summary>A placed enemy's course: a list of points, each a position and, if it is turned, its angles.</summary>
+        private List<PathPointLayout>? PathPoints(JsonElement e)
+        {
+            if (!e.TryGetProperty("Points", out var list)) return null;
+            var at = where;
+            if (list.ValueKind != JsonValueKind.Array)
+            {
+                Problem("Points: not a list");
+                return null;
+            }
+            var points = new List<PathPointLayout>();
+            var i = 0;
+            foreach (var p in list.EnumerateArray())
+            {
+                where = $"{at} point {i++}";
+                if (p.ValueKind != JsonValueKind.Object)
+                {
+                    Problem("not an object");
+                    continue;
+                }
+                Unknown(p, PathPointFields, where);
+                points.Add(new PathPointLayout(Vector(p, "Position", required: true) ?? default, Vector(p, "Angles", required: false) ?? default));
+            }
+            where = at;
+            return points;
         }
 
         /// <summary>The scenery theme, when the layout names one.</summary>
