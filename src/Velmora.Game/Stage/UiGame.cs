@@ -110,13 +110,29 @@ public sealed class UiGame : Component, IGameScreen
 
         ResetPlay();
         tutorial = Params.isTutorial;
-        if (!tutorial) DressStage();
+        if (!tutorial && !DressStage())
+        {
+            LeaveWithoutStage();
+            return;
+        }
 
         World.TryGetService<Analytics>()?.LogSelectContent(AnalyticsGame, Params.DeviceName, 0);
         Params.isMaskNow = true;
         if (TransitionScaleMask is not null) TransitionScaleMask.MaskOutStart(MaskOutCallback);
         else MaskOutCallback();
     }
+
+    /// <summary>A stage number with no stage (a restore can carry any, and the level reaches 30 after the last
+    /// clear): back to the title through the curtain, with no charge dialog opened and nothing stored.</summary>
+    private void LeaveWithoutStage()
+    {
+        leaving = true;
+        Params.isMaskNow = true;
+        if (TransitionScaleMask is not null) TransitionScaleMask.MaskInStart(MaskInCallbackNoStage);
+        else MaskInCallbackNoStage();
+    }
+
+    public void MaskInCallbackNoStage() => World.Scenes.Load(SceneNames.Title);
 
     /// <summary>A play's start: an empty shield refilled and the play's counters back to nothing. The grades and
     /// the bonus keep the last clear's.</summary>
@@ -134,8 +150,9 @@ public sealed class UiGame : Component, IGameScreen
         Params.ResultHomingHitCount = 0;
     }
 
-    /// <summary>The sky, the sun's flare and the stage template of <c>Params.StageNo</c>.</summary>
-    private void DressStage()
+    /// <summary>The sky, the sun's flare and the stage template of <c>Params.StageNo</c>; false when the number has
+    /// no stage template, which is said in one line.</summary>
+    private bool DressStage()
     {
         if (DeveloperPlay is { } play) Params.StageNo = play.StageNo;
         var stageNo = Params.StageNo;
@@ -152,13 +169,15 @@ public sealed class UiGame : Component, IGameScreen
         if (!(inTables && SunType[stageNo]) && World.Find(SunName)?.GetComponent<Light>() is { } sun) sun.Flare = null;
 
         var template = DeveloperPlay?.Template ?? StageKind.TemplatePath(stageNo);
-        if (template is null) return;
-        if (!World.Templates.Has(template))
+        if (template is null || !World.Templates.Has(template))
         {
-            World.Log($"no stage template at '{template}': stage {stageNo} has nothing to fly");
-            return;
+            World.Log(template is null
+                ? $"stage {stageNo} has no stage template: no stage is built, back to the title"
+                : $"stage {stageNo} has no stage template at '{template}': no stage is built, back to the title");
+            return false;
         }
         GameObjectPrefab = World.Templates.Instantiate(template, World.Find(StageName));
+        return true;
     }
 
     protected override void Update()
