@@ -54,7 +54,7 @@ public static class GameApp
         Title.TransferTemplates.Register(world);
         Title.TransferTestScene.Register(world);
         Stage.GameScene.Register(world);
-        world.Scenes.Register(SceneNames.Tutorial, PlaceholderScene.For(SceneNames.Tutorial));
+        Stage.TutorialScene.Register(world);
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);

@@ -24,6 +24,7 @@ public static class AutopilotCommand
     /// system's unless given).</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, ILocalClock? clock = null)
     {
+        if (TutorialCommand.Asked(args)) return TutorialCommand.Run(args, output, errors, clock);
         clock ??= new SystemLocalClock();
         int Fail(string message)
         {
