@@ -43,6 +43,24 @@ public class CraftTestSceneTests
         Assert.Empty(log);
     }
 
+    // Straight behind the camera a point projects onto the sight mirrored; it must not lock through the screen.
+    [Theory]
+    [InlineData(30f, 1)]
+    [InlineData(-30f, 0)]
+    public void AStandInOnTheLineThroughTheSightLocksOnlyInFrontOfTheCamera(float along, int locks)
+    {
+        using var rig = new CraftRig().Fly();
+        var eye = rig.Craft.GameObjectCamera!.Transform.Position;
+        var line = System.Numerics.Vector3.Normalize(rig.Craft.GameObjectAiming!.Transform.Position - eye);
+        var fighter = rig.World.Templates.Instantiate(StandInFighter.TemplatePath).GetComponent<StandInFighter>()!;
+        fighter.Transform.Position = eye + line * along;
+
+        rig.Step(3);
+
+        Assert.Equal(locks, Params.LockOnCount);
+        Assert.Equal(locks == 1, fighter.isLockOn);
+    }
+
     [Fact]
     public void ThePosesSceneShowsEachPoseOnce()
     {

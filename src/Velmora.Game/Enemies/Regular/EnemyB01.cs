@@ -31,7 +31,6 @@ public sealed class EnemyB01 : EnemyHitLockContract, IHitPointEnemy
     private static readonly WaitForSeconds Quarter = new(0.25f);
     private static readonly WaitForSeconds Half = new(0.5f);
     private static readonly WaitForSeconds One = new(1f);
-    private static readonly float[] Radius = [LockOnRadius];
 
     public string? EnemyF04Prefab;
     public string? Bom00ExplosionParticle;
@@ -52,9 +51,6 @@ public sealed class EnemyB01 : EnemyHitLockContract, IHitPointEnemy
     public int F04Count;
     public float Distance;
 
-    private readonly GameObject?[] points = new GameObject?[1];
-    private readonly bool[] locks = new bool[1];
-
     protected override void Start()
     {
         if (!FindSceneReferences()) return;
@@ -63,7 +59,6 @@ public sealed class EnemyB01 : EnemyHitLockContract, IHitPointEnemy
         GameObjectEnemyB01Hatch = GameObject.FindChild(HatchChild);
         Renderer[0] = GameObject.FindChild(MeshChild)?.GetComponent<Renderer>();
         Renderer[1] = GameObjectEnemyB01Hatch?.GetComponent<Renderer>();
-        points[0] = GameObjectLockOn;
         Power = PowerValue;
         ResultEnemyCounters.HitPoints(Power);
     }
@@ -78,8 +73,7 @@ public sealed class EnemyB01 : EnemyHitLockContract, IHitPointEnemy
             F04Count += 1;
         }
 
-        locks[0] = isLockOn;
-        if (LockOnScanPoints(points, locks, Radius, Power - LockOnCount > 0f && Visible(Renderer[0])) >= 0)
+        if (!isLockOn && Power - LockOnCount > 0f && Visible(Renderer[0]) && LockOnScan(GameObjectLockOn, LockOnRadius))
         {
             isLockOn = true;
             LockOnCount += 1;
@@ -122,12 +116,7 @@ public sealed class EnemyB01 : EnemyHitLockContract, IHitPointEnemy
     {
         if (dead || Power <= 0f) return;
         var homing = GameObjectMomingTarget is not null && GameObjectMomingTarget;
-        if (homing)
-        {
-            locks[0] = isLockOn;
-            AnswerLaser(GameObjectMomingTarget!, points, locks, ref LockOnCount);
-            isLockOn = locks[0];
-        }
+        if (homing) AnswerLaser(GameObjectMomingTarget!, ReferenceEquals(GameObjectMomingTarget, GameObjectLockOn), GameObjectLockOn, ref isLockOn, ref LockOnCount);
         Power -= homing ? HomingHit : VulcanHit;
         if (Power > 0f)
         {

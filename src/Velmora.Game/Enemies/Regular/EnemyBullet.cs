@@ -59,6 +59,10 @@ public abstract class EnemyBullet : Component
 
     protected void Fly(float speed, float dt) => Transform.Position += Transform.Forward * (speed * dt);
 
+    /// <summary>Flies at its speed, <paramref name="farExtra"/> faster while farther than <see cref="NearDistance"/>
+    /// from the player.</summary>
+    protected void FlyClosing(float farExtra, float dt) => Fly(DistanceToMyChara > NearDistance ? MoveSpeed + farExtra : MoveSpeed, dt);
+
     protected float DistanceToMyChara =>
         GameObjectMyChara ? System.Numerics.Vector3.Distance(GameObjectMyChara!.Transform.Position, Transform.Position) : float.PositiveInfinity;
 
@@ -81,13 +85,13 @@ public sealed class EnemyBom00 : EnemyBullet
 {
     public const float FarExtraSpeed = 600f;
 
-    protected override void Move(float dt) => Fly(DistanceToMyChara > NearDistance ? MoveSpeed + FarExtraSpeed : MoveSpeed, dt);
+    protected override void Move(float dt) => FlyClosing(FarExtraSpeed, dt);
 }
 
 /// <summary>The fire bullet that flies as <see cref="EnemyBom00"/> does.</summary>
 public sealed class EnemyBomFire01 : EnemyBullet
 {
-    protected override void Move(float dt) => Fly(DistanceToMyChara > NearDistance ? MoveSpeed + EnemyBom00.FarExtraSpeed : MoveSpeed, dt);
+    protected override void Move(float dt) => FlyClosing(EnemyBom00.FarExtraSpeed, dt);
 }
 
 /// <summary>The fire bullet that hangs still in the player's frame for half a second, then flies straight.</summary>
@@ -140,6 +144,6 @@ public sealed class EnemyBom01 : EnemyBullet
                 MyCharaLookAt = true;
             }
         }
-        Fly(DistanceToMyChara > NearDistance ? MoveSpeed + FarExtraSpeed : MoveSpeed, dt);
+        FlyClosing(FarExtraSpeed, dt);
     }
 }

@@ -13,7 +13,7 @@ namespace Velmora.Game.Enemies.Regular;
 /// once it is no longer seen. Its rig child (named like the class) is the visible ship, its hit collider and its
 /// lock point. <see cref="EnemyF01"/> and <see cref="EnemyF03"/> differ only in those names.
 /// </summary>
-public abstract class PathFighter : EnemyHitLockContract, IOneHitEnemy
+public abstract class PathFighter : OneHitFighter
 {
     public enum ModeType2
     {
@@ -29,11 +29,8 @@ public abstract class PathFighter : EnemyHitLockContract, IOneHitEnemy
     public const float RollSeconds = 1.25f;
     public const float UTurnSeconds = 1f;
 
-    public Renderer? Renderer;
     public GameObject? GameObjectRig;
-    public bool isLockOn;
     public string? EnemyBomPrefab;
-    public string? ExplosionParticle;
     public ModeType2 Mode2 = ModeType2.Forword;
     /// <summary>Speed over the player's cruise speed.</summary>
     public float MoveSpeed = 80f;
@@ -48,20 +45,8 @@ public abstract class PathFighter : EnemyHitLockContract, IOneHitEnemy
     public bool UTurnLeft;
     public int MovePointNext;
 
-    private int damageFlg;
-
     /// <summary>The rig child's name, also its collider's.</summary>
     protected abstract string RigName { get; }
-
-    /// <summary>Set to 1 by a hit; the fighter dies in its next step. A dead fighter ignores it.</summary>
-    public int DamageFlg
-    {
-        get => damageFlg;
-        set
-        {
-            if (!dead) damageFlg = value;
-        }
-    }
 
     protected override void Start()
     {
@@ -101,9 +86,9 @@ public abstract class PathFighter : EnemyHitLockContract, IOneHitEnemy
                 break;
         }
 
-        if (!isLockOn && Visible(Renderer)) isLockOn = LockOnScan(GameObjectRig, LockOnRadius);
+        ScanFor(GameObjectRig, LockOnRadius, Visible(Renderer));
 
-        if (damageFlg != 0)
+        if (IsHit)
         {
             // Cleared whether or not this step's scan locked it: a lock taken now goes with the fighter.
             SmallEnemyDeath(GameObjectRig, locked: true, RigPosition, ExplosionParticle);
