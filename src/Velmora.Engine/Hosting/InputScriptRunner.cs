@@ -48,6 +48,10 @@ public sealed class InputScriptRunner : IInputSource
 
     public bool Drawn { get; }
 
+    /// <summary>While held, no line plays and no wait's time runs; the device's input still passes. The window
+    /// holds the script through its fast-forward, so the script starts with the first drawn frame.</summary>
+    public bool Held { get; set; }
+
     /// <summary>The window's size when no device input gives it.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
@@ -85,6 +89,7 @@ public sealed class InputScriptRunner : IInputSource
             frame.ScreenWidth = ScreenWidth;
             frame.ScreenHeight = ScreenHeight;
         }
+        if (Held) return;
         if (releaseAt is { } at)
         {
             Touch(frame, at, TouchPhase.Ended);

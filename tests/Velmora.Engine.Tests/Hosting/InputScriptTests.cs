@@ -186,6 +186,21 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void AHeldScriptPlaysNoLineAndItsWaitsTimeRunsOnlyOnceLetGo()
+    {
+        var rig = new Rig("wait Nowhere");
+        rig.Runner.Held = true;
+        for (var i = 0; i < 40 * 60; i++) rig.World.Step();
+        Assert.False(rig.Runner.IsFinished);
+
+        rig.Runner.Held = false;
+        var steps = rig.Run();
+
+        Assert.Equal(1, rig.Runner.ExitCode);
+        Assert.InRange(steps, 30 * 60, 30 * 60 + 5);
+    }
+
+    [Fact]
     public void StepsRunThatManyStepsAndAShotWithoutAWindowIsOnlyNoted()
     {
         var rig = new Rig("steps 10\nshot a.png\nsteps 5");
