@@ -17,6 +17,7 @@ using Velmora.Game;
 using Velmora.Game.Platform;
 using Velmora.Game.Stage;
 using Velmora.Game.Stage.Autopilot;
+using Velmora.Game.State;
 
 // Every start-up fault a player can cause ends here as one line and exit code 2, checked in an order that
 // leaves the data folder untouched until the command line, the script, the display, the scene and the screenshot path
@@ -60,10 +61,11 @@ world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
 var scene = options.Scene ?? SceneNames.Boot;
 if (!world.Scenes.Has(scene))
     return Fail($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
+if (new object?[] { options.Scene, options.Stage, options.Layout, options.Tutorial }.Count(o => o is not null) > 1)
+    return Fail("give one of --scene, --stage, --layout and --tutorial");
+if (options.Tutorial is not null) scene = SceneNames.Tutorial;
 if (options.Stage is not null || options.Layout is not null)
 {
-    if (options.Scene is not null || options.Stage is not null && options.Layout is not null)
-        return Fail("give one of --scene, --stage and --layout");
     var play = options.Layout is { } layout ? StagePlayScene.ForLayout(world, layout) : StagePlayScene.ForStage(world, options.Stage!.Value);
     if (play is null)
         return Fail((options.Layout is { } name ? $"no stage layout named '{name}'" : $"no stage {options.Stage} ('{StageKind.TemplateName(options.Stage!.Value)}')")
@@ -109,7 +111,17 @@ GameApp.Configure(world, new GameContext
 
 // Finding the fonts now puts any missing-font message at the top of the log.
 _ = FontLibrary.Shared;
-if (options.Autopilot) Autopilot.Install(world, new AutopilotSettings { Leave = false, ReadSteps = 120 });
+if (options.Autopilot)
+{
+    Autopilot.Install(world, new AutopilotSettings { Leave = false, ReadSteps = 120 });
+    TutorialPilot.Install(world, new TutorialPilotSettings { ReadSteps = 120 });
+}
+if (options.Tutorial is { } tutorial)
+{
+    // As the title opens it: the first-play tutorial, a replay from the settings, or the swipe speed alone.
+    Params.isTutorial = true;
+    Params.TutorialType = tutorial;
+}
 var input = new RaylibInputSource();
 var runner = script is null ? null : InputScriptRunner.Install(world, script, input, drawn: true);
 if (runner is null) InputSystem.Install(world, input);

@@ -38,6 +38,7 @@ public static class GameApp
         fonts.RequireCodepoints(Localize.AllTexts());
         fonts.RequireCodepoints(BootLogo.Texts);
         fonts.RequireCodepoints(Title.LicenseNotice.Texts);
+        GameContacts.Declare(world);
         RegisterScenes(world);
     }
 
@@ -53,7 +54,7 @@ public static class GameApp
         Title.TransferTemplates.Register(world);
         Title.TransferTestScene.Register(world);
         Stage.GameScene.Register(world);
-        world.Scenes.Register(SceneNames.Tutorial, PlaceholderScene.For(SceneNames.Tutorial));
+        Stage.TutorialScene.Register(world);
         Ui.Common.DialogTestScene.Register(world);
         Player.PlayerTemplates.Register(world);
         Player.CraftTest.CraftTestScene.Register(world);

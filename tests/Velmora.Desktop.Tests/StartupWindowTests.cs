@@ -50,6 +50,8 @@ public class StartupWindowTests
         ["unknown scene"] = new(s => ["--scene", "no-such-scene", "--data-dir", Data(s)], "no scene named 'no-such-scene'"),
         ["unknown layout"] = new(s => ["--layout", "NoSuchLayout", "--data-dir", Data(s)], "no stage layout named 'NoSuchLayout'; layouts: "),
         ["stage with no layout"] = new(s => ["--stage", "30", "--data-dir", Data(s)], "no stage 30 ('StageAir0_05'); layouts: "),
+        ["tutorial of no kind"] = new(s => ["--tutorial", "3", "--data-dir", Data(s)], "--tutorial takes a whole number from 0 to 2, not '3'"),
+        ["tutorial and a stage"] = new(s => ["--tutorial", "0", "--stage", "1", "--data-dir", Data(s)], "give one of --scene, --stage, --layout and --tutorial"),
         ["no display"] = new(s => ["--data-dir", Data(s)], "no display", Display: DesktopProcess.Display.None),
         ["display that does not answer"] =
             new(s => ["--data-dir", Data(s)], "the display ':59999' does not answer", Display: DesktopProcess.Display.AsGiven, DisplayName: ":59999"),

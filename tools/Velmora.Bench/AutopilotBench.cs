@@ -17,6 +17,9 @@ internal static class AutopilotBench
 {
     public const int Plays = 5;
 
+    /// <summary>The stage with the most going on at once: its fighter groups, their bullets and the boss's bombs.</summary>
+    public const string BusiestStage = "StageAir0_00";
+
     public static int Run(IReadOnlyList<string> args)
     {
         var layout = args.Count > 0 ? args[0] : "StageFixture00";

@@ -6,6 +6,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
+using Velmora.Game;
 using Velmora.Game.Enemies;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
@@ -26,8 +27,8 @@ internal static class EnemyLoad
         Params.Reset();
         Params.Init(new MemoryPrefs(), new ManualClock(new DateTime(2026, 12, 26)));
         var world = new World(seed: 3);
-        // What touches in a play: the craft's shots (untagged) the enemies and the scenery, the bullets the craft.
-        world.Contacts.SetPairs(("Untagged", EnemyHitLockContract.EnemyTag), ("Untagged", "Map"), (EnemyBullet.Tag, MyChara.ColliderTag));
+        // What touches in a play, as the game declares it.
+        GameContacts.Declare(world);
         world.SetService<IAudioBackend>(new SilentAudioBackend());
         PlayerTemplates.Register(world);
         EnemyTemplates.Register(world);

@@ -17,6 +17,9 @@ public sealed record HostOptions
     /// <summary>A stage layout to play straight away, by its name.</summary>
     public string? Layout { get; init; }
 
+    /// <summary>A kind of the game's tutorial to open straight away, 0 to 2.</summary>
+    public int? Tutorial { get; init; }
+
     /// <summary>Seconds of game time stepped without drawing before the first frame is drawn.</summary>
     public float FastForwardSeconds { get; init; }
 
@@ -41,6 +44,8 @@ public sealed record HostOptions
         new("--scene", "NAME", "open a named scene", (o, v) => o with { Scene = v }),
         new("--stage", "N", "play stage N from its charge dialog, skipping the title", (o, v) => o with { Stage = WholeNumber("--stage", v, min: 0) }),
         new("--layout", "NAME", "play the stage layout NAME as stage 0, the same way", (o, v) => o with { Layout = v }),
+        new("--tutorial", "N", "open the tutorial as the title would: 0 first play, 1 replay, 2 swipe speed only",
+            (o, v) => o with { Tutorial = WholeNumber("--tutorial", v, min: 0, max: 2) }),
         new("--script", "FILE", "play an input script; the run ends with it", (o, v) => o with { Script = v }),
         new("--fast-forward", "S", "step S seconds without drawing before the first frame", (o, v) => o with { FastForwardSeconds = Seconds("--fast-forward", v) }),
         new("--autopilot", null, "let the autopilot play each game screen; it keeps the result up", (o, _) => o with { Autopilot = true }),
@@ -86,10 +91,12 @@ public sealed record HostOptions
         return s;
     }
 
-    private static int WholeNumber(string flag, string text, int min)
+    private static int WholeNumber(string flag, string text, int min, int max = int.MaxValue)
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min)
-            throw new ArgumentException($"{flag} takes a whole number of at least {min}, not '{text}'");
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new ArgumentException(max == int.MaxValue
+                ? $"{flag} takes a whole number of at least {min}, not '{text}'"
+                : $"{flag} takes a whole number from {min} to {max}, not '{text}'");
         return n;
     }
 }

@@ -13,6 +13,8 @@ public sealed class MyCharaBom00 : Component
 {
     public const string EnemyTag = "Enemy";
     public const string MapTag = "Map";
+    /// <summary>Both shots' tag, which the contacts pair with the enemies' and the scenery's.</summary>
+    public const string ShotTag = "MyCharaBom";
     /// <summary>Beyond this distance from the craft the shot is gone; at it, it still flies.</summary>
     public const float Range = 600f;
 

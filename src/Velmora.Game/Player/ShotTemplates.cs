@@ -44,6 +44,7 @@ public static class ShotTemplates
             b.Append(Primitives.Capsule(0.7f, 6f, 6, 4), along);
             return b.Build("VulcanShot");
         }), core, glow);
+        root.Tag = MyCharaBom00.ShotTag;
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = VulcanRadius;
@@ -84,6 +85,7 @@ public static class ShotTemplates
             p.OverLifetime.EndSize = 0.1f;
             p.OverLifetime.Color = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
         });
+        root.Tag = MyCharaBom00.ShotTag;
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = LaserRadius;

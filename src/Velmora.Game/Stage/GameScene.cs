@@ -81,7 +81,7 @@ public static class GameScene
 
     /// <summary>Pause at the upper right under the shield; play, shown while paused, large in the middle; leave,
     /// shown under the game-over panel.</summary>
-    private static void BuildButtons(GameObject uiGame, UiGame screen)
+    internal static void BuildButtons(GameObject uiGame, UiGame screen)
     {
         var pause = ScreenParts.Rect(uiGame, UiGame.ButtonPauseName, new Vector2(1f, 1f), new Vector2(-20f, -142f), new Vector2(72f, 72f)).GameObject;
         Widgets.Paint(pause, PauseColor, Sprite.RoundedRect(16f));

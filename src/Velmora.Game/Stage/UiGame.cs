@@ -90,6 +90,7 @@ public sealed class UiGame : Component, IGameScreen
     public StagePlay? DeveloperPlay;
 
     private bool leaving;
+    private bool tutorial;
     private InputState? input;
 
     /// <summary>The player has asked to leave for the title; later asks change nothing.</summary>
@@ -108,13 +109,30 @@ public sealed class UiGame : Component, IGameScreen
         GameObjectButtonCancel?.SetActive(false);
 
         ResetPlay();
-        if (!Params.isTutorial) DressStage();
+        tutorial = Params.isTutorial;
+        if (!tutorial && !DressStage())
+        {
+            LeaveWithoutStage();
+            return;
+        }
 
         World.TryGetService<Analytics>()?.LogSelectContent(AnalyticsGame, Params.DeviceName, 0);
         Params.isMaskNow = true;
         if (TransitionScaleMask is not null) TransitionScaleMask.MaskOutStart(MaskOutCallback);
         else MaskOutCallback();
     }
+
+    /// <summary>A stage number with no stage (a restore can carry any, and the level reaches 30 after the last
+    /// clear): back to the title through the curtain, with no charge dialog opened and nothing stored.</summary>
+    private void LeaveWithoutStage()
+    {
+        leaving = true;
+        Params.isMaskNow = true;
+        if (TransitionScaleMask is not null) TransitionScaleMask.MaskInStart(MaskInCallbackNoStage);
+        else MaskInCallbackNoStage();
+    }
+
+    public void MaskInCallbackNoStage() => World.Scenes.Load(SceneNames.Title);
 
     /// <summary>A play's start: an empty shield refilled and the play's counters back to nothing. The grades and
     /// the bonus keep the last clear's.</summary>
@@ -132,8 +150,9 @@ public sealed class UiGame : Component, IGameScreen
         Params.ResultHomingHitCount = 0;
     }
 
-    /// <summary>The sky, the sun's flare and the stage template of <c>Params.StageNo</c>.</summary>
-    private void DressStage()
+    /// <summary>The sky, the sun's flare and the stage template of <c>Params.StageNo</c>; false when the number has
+    /// no stage template, which is said in one line.</summary>
+    private bool DressStage()
     {
         if (DeveloperPlay is { } play) Params.StageNo = play.StageNo;
         var stageNo = Params.StageNo;
@@ -150,13 +169,15 @@ public sealed class UiGame : Component, IGameScreen
         if (!(inTables && SunType[stageNo]) && World.Find(SunName)?.GetComponent<Light>() is { } sun) sun.Flare = null;
 
         var template = DeveloperPlay?.Template ?? StageKind.TemplatePath(stageNo);
-        if (template is null) return;
-        if (!World.Templates.Has(template))
+        if (template is null || !World.Templates.Has(template))
         {
-            World.Log($"no stage template at '{template}': stage {stageNo} has nothing to fly");
-            return;
+            World.Log(template is null
+                ? $"stage {stageNo} has no stage template: no stage is built, back to the title"
+                : $"stage {stageNo} has no stage template at '{template}': no stage is built, back to the title");
+            return false;
         }
         GameObjectPrefab = World.Templates.Instantiate(template, World.Find(StageName));
+        return true;
     }
 
     protected override void Update()
@@ -294,6 +315,8 @@ public sealed class UiGame : Component, IGameScreen
     /// result's bonus with it.</summary>
     public void OnAppQuit()
     {
+        // The tutorial's small laser tank and what it spent are not the player's: quitting there stores nothing.
+        if (tutorial) return;
         World.Find(ResultName)?.GetComponent<DialogResult>()?.AddBonusLeft();
         StoreConsumables();
     }

@@ -80,6 +80,12 @@ public partial class Params
         StoredKeys.ShieldCount.Store(Prefs);
     }
 
+    public static void SetInputMoveSpeed(float speed)
+    {
+        InputMoveSpeed = speed;
+        StoredKeys.InputMoveSpeed.Store(Prefs);
+    }
+
     public static void EnebleTutorialFinish() => Switch(StoredKeys.TutorialFinish, true);
     public static void EnebleNewIconShopLv2() => Switch(StoredKeys.NewIconShopLv2, true);
     public static void EnebleNewIconShopLv3() => Switch(StoredKeys.NewIconShopLv3, true);

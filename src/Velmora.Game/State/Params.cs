@@ -15,6 +15,9 @@ public partial class Params
     public static bool SettingBgm;
     public static bool SettingSe;
     public static float InputMoveSpeed;
+    /// <summary>The swipe speeds a transferred payload may carry.</summary>
+    public const float InputMoveSpeedMin = 0f;
+    public const float InputMoveSpeedMax = 100f;
 
     // Progress
     public static int LevelNo;

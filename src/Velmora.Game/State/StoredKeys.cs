@@ -11,7 +11,7 @@ internal static class StoredKeys
     private static readonly IntCodec stageLevelRange = new(0, Params.StageMax);
     private static readonly IntCodec lockOnSlotRange = new(1, 6);
     private static readonly IntCodec lockOnLevelRange = new(0, 2);
-    private static readonly FloatCodec moveSpeedRange = new(0f, 100f);
+    private static readonly FloatCodec moveSpeedRange = new(Params.InputMoveSpeedMin, Params.InputMoveSpeedMax);
 
     public static readonly ScalarField<bool> SettingBgm = Bool("SettingBgm", true, () => Params.SettingBgm, v => Params.SettingBgm = v);
     public static readonly ScalarField<bool> SettingSe = Bool("SettingSe", true, () => Params.SettingSe, v => Params.SettingSe = v, PayloadExtra.TrueLine);

@@ -12,6 +12,7 @@ public sealed class HostOptionsTests
 
         Assert.Equal(new HostOptions { Scene = "gallery", Frames = 30, DataDir = "/tmp/d", ScreenshotPath = "/tmp/s.png", Script = "a.txt", FastForwardSeconds = 12.5f }, o);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
+        Assert.Equal(2, HostOptions.Parse(["--tutorial", "2"]).Tutorial);
         Assert.True(HostOptions.Parse(["--help"]).Help);
     }
 
@@ -29,6 +30,8 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--fast-forward", "-1" }, "--fast-forward takes a number of seconds from 0 to 3600, not '-1'")]
     [InlineData(new[] { "--fast-forward", "NaN" }, "--fast-forward takes a number of seconds")]
     [InlineData(new[] { "--fast-forward", "4000" }, "--fast-forward takes a number of seconds")]
+    [InlineData(new[] { "--tutorial", "3" }, "--tutorial takes a whole number from 0 to 2, not '3'")]
+    [InlineData(new[] { "--tutorial", "-1" }, "--tutorial takes a whole number from 0 to 2, not '-1'")]
     [InlineData(new[] { "--fram", "3" }, "unknown option '--fram'")]
     [InlineData(new[] { "gallery" }, "unknown option 'gallery'")]
     public void A_bad_command_line_names_what_is_wrong(string[] args, string message)

@@ -24,6 +24,7 @@ internal sealed class EnemyRig
         World.ExceptionMode = strict ? ExceptionMode.Rethrow : ExceptionMode.LogAndContinue;
         World.Log = Log.Add;
         World.SetService<IAudioBackend>(Audio);
+        GameContacts.Declare(World);
         PlayerTemplates.Register(World);
         EnemyTemplates.Register(World);
         using (World.BeginBuild())

@@ -91,10 +91,11 @@ public class CraftSetupTests
         else
         {
             // Not put on the path: it has flown one frame straight ahead from where it stood. Nothing looked up for
-            // the launch or the warp, controls as the scene gave them.
+            // the launch or the warp; steering on, and both weapons off from the first lesson's start.
             Assert.Equal(0, craft.MovePointNext);
             Near(Vector3.UnitZ * MyChara.TutorialSpeed * world.Time.FixedStep, craft.Transform.Position);
-            Assert.False(craft.InputDisableFlgV || craft.InputDisableFlgH || craft.InputDisableFlgM);
+            Assert.False(craft.InputDisableFlgM);
+            Assert.True(craft.InputDisableFlgV && craft.InputDisableFlgH);
             Assert.Null(craft.GameObjectElevatorFloor);
             Assert.Null(craft.GameObjectWarpLine1);
             Assert.True(craft.GameObjectAiming!.ActiveSelf);

@@ -14,6 +14,7 @@ internal sealed class ShotRig
     {
         Path = new PathRig(points.Length > 0 ? points : [(Vector3.Zero, Point.Move), (new Vector3(0, 0, 5000), Point.Move)]);
         World.Time.FixedStep = step;
+        GameContacts.Declare(World);
         PlayerTemplates.Register(World);
         Path.Chara.MoveSpeed = 0f;
     }

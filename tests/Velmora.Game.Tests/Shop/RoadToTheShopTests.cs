@@ -65,12 +65,12 @@ public sealed class RoadToTheShopTests
             Assert.Equal(0, Params.StageNo);
             Assert.True(Params.isGame);
 
-            // The game screen is not built yet: the test brings the player back.
+            // The test brings the player back from the tutorial, whose game screen logs its opening.
             rig.World.Scenes.Load(SceneNames.Title);
             Play(rig, ToTheShop);
 
             Assert.Equal(700, Params.CoinCount);
-            Assert.Equal(["Title", "Title", "Shop"], rig.AnalyticsContentTypes());
+            Assert.Equal(["Title", "Gamge", "Title", "Shop"], rig.AnalyticsContentTypes());
         }
 
         using var fresh = SqlitePrefs.OpenIn(store.Folder);

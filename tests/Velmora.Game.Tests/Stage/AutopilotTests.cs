@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
 using Velmora.Game.Player;
 using Velmora.Game.Stage;
 using Velmora.Game.Stage.Autopilot;
@@ -54,11 +55,94 @@ public sealed class AutopilotTests
 
         Assert.True(run.Fly(), $"still playing after {run.Log.Steps} steps");
 
-        Assert.Equal((1, answer ? 1 : 0), (run.Log.GameOvers, run.Log.Continues));
+        // The bosses fire back: a pilot that continues may be shot down again before it clears.
+        Assert.True(run.Log.GameOvers >= 1);
+        Assert.Equal(answer ? run.Log.GameOvers : 0, run.Log.Continues);
+        if (!answer) Assert.Equal(1, run.Log.GameOvers);
         Assert.Equal(cleared, run.Log.ClearedAtStep is not null);
         Assert.Equal(!cleared, run.Log.GaveUp);
+        Assert.Equal(cleared ? null : $"game over at step {run.Log.GaveUpAtStep}: the shield ran out and the continue was declined", run.Log.NotClearedReason);
         Assert.Equal(SceneNames.Title, rig.World.Scenes.ActiveSceneName);
         Assert.Equal(0, rig.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void TheToolPlaysTheFirstStageToItsClearWithoutAGameOverOrAnException()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = AutopilotCommand.Run(["--stage", "0"], output, errors, new ManualClock(new DateTime(2026, 12, 26, 10, 0, 0)));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(code == 0, output + errors.ToString());
+        Assert.StartsWith("cleared at step ", lines[0]);
+        Assert.StartsWith("boss out at step ", lines[1]);
+        Assert.Contains("down at step", lines[1]);
+        Assert.Contains("game overs 0, continues 0", lines[^2]);
+        Assert.Equal("exceptions 0", lines[^1]);
+        Params.Reset();
+    }
+
+    [Theory]
+    [InlineData("--all", "--stage", "0")]
+    [InlineData("--all", "--data-dir", "/tmp/anywhere")]
+    [InlineData("--stage", "first")]
+    [InlineData("--stage")]
+    [InlineData("--continue", "maybe", "--stage", "0")]
+    [InlineData("--fast")]
+    [InlineData("--stage", "95")]
+    public void ABadCommandLineIsRefusedWithOneLineAndCodeTwo(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        Assert.Equal(2, AutopilotCommand.Run(args, output, errors, new ManualClock(new DateTime(2026, 12, 26, 10, 0, 0))));
+
+        Assert.Empty(output.ToString());
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("velmora-autopilot: ", errors.ToString());
+        Params.Reset();
+    }
+
+    [Fact]
+    public void LasersAreKeptForTheBossAndSpentOnIt()
+    {
+        var store = new MemoryPrefs();
+        store.SetInt("HomingLaserCount", 40);
+        using var rig = new ScreenRig(prefs: store);
+        rig.World.ExceptionMode = ExceptionMode.LogAndContinue;
+        var run = new AutopilotRun(rig.World, StagePlayScene.ForStage(rig.World, 0)!, new AutopilotSettings());
+        int? atRelease = null, atDown = null;
+        for (var i = 0; i < AutopilotRun.DefaultMaxSteps && !run.IsOver; i++)
+        {
+            rig.Step();
+            if (run.Log.BossReleasedAtStep is not null) atRelease ??= Params.HomingLaserCount;
+            if (run.Log.BossDownAtStep is not null) atDown ??= Params.HomingLaserCount;
+        }
+
+        Assert.NotNull(run.Log.ClearedAtStep);
+        Assert.Equal(new AutopilotSettings().BossLasers, atRelease);
+        Assert.True(atDown < atRelease, $"{atDown} lasers left when the boss fell");
+        Assert.Equal(0, rig.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void TheLogSaysWhyAPlayHasNotClearedYetAndWhenTheBossCameAndFell()
+    {
+        using var rig = new ScreenRig();
+        rig.World.ExceptionMode = ExceptionMode.LogAndContinue;
+        var run = new AutopilotRun(rig.World, StagePlayScene.ForLayout(rig.World, "StageFixture02")!, new AutopilotSettings());
+
+        Assert.False(run.Fly(maxSteps: 300));
+        Assert.Equal($"no boss came out in 300 steps; the craft was at way-point {run.Log.WayPoint}", run.Log.NotClearedReason);
+        rig.Game.Host.RunUntil(() => run.Log.BossReleasedAtStep is not null, 60 * 60, "the boss out");
+        Assert.Equal($"the boss, out at step {run.Log.BossReleasedAtStep}, still flew after {run.Log.Steps} steps", run.Log.NotClearedReason);
+
+        Assert.True(run.Fly());
+
+        Assert.Null(run.Log.NotClearedReason);
+        Assert.InRange(run.Log.BossDownAtStep!.Value, run.Log.BossReleasedAtStep!.Value + 1, run.Log.ClearedAtStep!.Value);
     }
 
     [Fact]

@@ -80,6 +80,33 @@ public sealed class UiGameTests
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(30)]
+    [InlineData(59)]
+    [InlineData(60)]
+    [InlineData(int.MaxValue)]
+    public void AStageNumberWithoutAStageGoesBackToTheTitleThroughTheCurtainStoringNothing(int stageNo)
+    {
+        var store = new MemoryPrefs();
+        store.SetInt("CoinCount", 500);
+        store.SetInt("ShieldCount", 0);
+        using var rig = new GameScreenRig(layout: null, prefs: store, before: _ => Params.StageNo = stageNo);
+        var stored = store.Values.ToDictionary();
+
+        Assert.Empty(rig.World.Find(UiGame.StageName)!.Children);
+        var said = Assert.Single(rig.Screen.Log, line => line.Contains("no stage template", StringComparison.Ordinal));
+        Assert.Contains($"stage {stageNo} ", said);
+        if (stageNo >= 0) Assert.Contains(StageKind.TemplatePath(stageNo)!, said);
+
+        rig.Seconds(1f);
+
+        Assert.Equal(SceneNames.Title, rig.World.Scenes.ActiveSceneName);
+        Assert.False(rig.Shown(GameScreenRig.ChargeOk));
+        Assert.Equal(0, rig.World.ExceptionCount);
+        Assert.Equal(stored, store.Values.ToDictionary());
+    }
+
+    [Theory]
     // stage level, kills of appeared, best combo of power; grades and the bonus paid
     [InlineData(0, 19, 20, 9, 10, "S", "S", 264)]
     [InlineData(0, 6, 10, 0, 10, "B", "C", 209)]

@@ -47,14 +47,15 @@ public static class EnemyT02Templates
     public const float HeadColliderRadius = 30f;
     public const int Vertebrae = 16;
 
-    /// <summary>Form A is let out at point 18 of the first Air stage, (0, 120, 5940), the craft heading +z. Forms B
-    /// to D take their poses from the stages that release them; until then their way in starts at the origin.</summary>
+    /// <summary>Form A is let out at point 18 of the first Air stage, (0, 120, 5940), the craft heading +z, and
+    /// again at the end of the fourth cave; forms B to D where the other caves' ways come into their caverns (form B
+    /// ends the first cave and the fifth).</summary>
     public static readonly IReadOnlyList<EnemyT02Form> Forms =
     [
         new('A', new Vector3(0f, 120f, 5940f), 0f, 380f, 40f),
-        new('B', Vector3.Zero, 0f, 380f, 40f),
-        new('C', Vector3.Zero, 0f, 380f, 40f),
-        new('D', Vector3.Zero, 0f, 380f, 40f),
+        new('B', new Vector3(600f, 100f, 6400f), 20f, 380f, 40f),
+        new('C', new Vector3(-800f, 140f, 7000f), -35f, 380f, 40f),
+        new('D', new Vector3(400f, 80f, 7600f), 60f, 380f, 40f),
     ];
 
     /// <summary>The plates' places on the shell before the head: four across and two high, in degrees.</summary>

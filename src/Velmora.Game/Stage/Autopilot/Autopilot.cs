@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Ui;
 using Velmora.Game.Player;
 using Velmora.Game.State;
@@ -24,6 +26,13 @@ public sealed record AutopilotSettings
 
     /// <summary>Steps a dialog stays up, fully open, before the pilot answers it, as a player would take a moment.</summary>
     public int ReadSteps { get; init; } = 30;
+
+    /// <summary>Homing lasers kept for the boss's lock points: until the boss is out, the pilot fires one only while
+    /// more than these are left. Enough for the bone-plated boss's eight plates and its head.</summary>
+    public int BossLasers { get; init; } = 30;
+
+    /// <summary>Whether the pilot steers the craft out of the line of a bullet about to strike it.</summary>
+    public bool Dodge { get; init; } = true;
 }
 
 /// <summary>What a run saw, kept across the scene changes: the steps flown, the clear or the game over, the grades,
@@ -47,6 +56,29 @@ public sealed class AutopilotLog
     public int PowerCount { get; internal set; }
     public int ComboMax { get; internal set; }
     public int HomingHits { get; internal set; }
+    /// <summary>The step the stage's boss was first seen out, or null while none came.</summary>
+    public int? BossReleasedAtStep { get; internal set; }
+    /// <summary>The step the boss was last seen before it began to die (or went), or null while it flies.</summary>
+    public int? BossDownAtStep { get; internal set; }
+    /// <summary>The step the game-over panel came, or null.</summary>
+    public int? GaveUpAtStep { get; internal set; }
+    /// <summary>The craft's way-point at the last step flown.</summary>
+    public int WayPoint { get; internal set; }
+    /// <summary>Hits the craft's shield took.</summary>
+    public int ShieldHits { get; internal set; }
+
+    /// <summary>Why the play did not clear, in a line; null once it cleared.</summary>
+    public string? NotClearedReason
+    {
+        get
+        {
+            if (ClearedAtStep is not null) return null;
+            if (GaveUp) return $"game over at step {GaveUpAtStep}: the shield ran out{(Continues > 0 ? $" after {Continues} continue(s)" : "")} and the continue was declined";
+            if (BossReleasedAtStep is not { } released) return $"no boss came out in {Steps} steps; the craft was at way-point {WayPoint}";
+            if (BossDownAtStep is not { } down) return $"the boss, out at step {released}, still flew after {Steps} steps";
+            return $"the boss went down at step {down} but the stage had not cleared after {Steps} steps";
+        }
+    }
 
     /// <summary>Nothing more will happen in the play: cleared or given up, and left when leaving was asked.</summary>
     public bool IsOver(AutopilotSettings settings) => (ClearedAtStep is not null || GaveUp) && (Left || !settings.Leave);
@@ -54,10 +86,12 @@ public sealed class AutopilotLog
 
 /// <summary>
 /// Plays the game screen through the player's own controls, one decision a step: it presses the charge dialog's
-/// OK once the dialog has opened, drags on the swipe area to bring the sight onto the target nearest to it, holds
-/// the vulcan button, taps the homing button while a lock waits, answers the continue offer as told, and leaves
-/// through the result's cancel (or the game-over panel's) when told to. It never presses a button that is not
-/// shown, and it does nothing while the play is paused.
+/// OK once the dialog has opened, drags on the swipe area to bring the sight onto the target nearest to it (a
+/// boss's parts one by one, a head behind plates only once they are gone) or, first, the craft out of the line of
+/// a bullet about to strike it, holds the vulcan button, taps the homing button while a lock waits (keeping
+/// <see cref="AutopilotSettings.BossLasers"/> for the boss until it is out), answers the continue offer as told,
+/// and leaves through the result's cancel (or the game-over panel's) when told to. It never presses a button that
+/// is not shown, and it does nothing while the play is paused.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -71,6 +105,10 @@ public sealed class Autopilot : Component
     /// <summary>Steps between two looks for the enemies in the scene.</summary>
     public const int LookEvery = 6;
 
+    /// <summary>How far along its flight a bullet is watched for, and the room kept round the craft's collider.</summary>
+    public const float DodgeReach = 80f;
+    public const float DodgeRoom = 0.6f;
+
     /// <summary>Drag per pixel between the sight and its target, and the most dragged in one step.</summary>
     public const float SteerGain = 0.2f;
     public const float MaxDragPixels = 6f;
@@ -81,8 +119,9 @@ public sealed class Autopilot : Component
     private readonly AutopilotTargets targets = new();
     private Random random = new(1);
     private MyChara? craft;
-    private Vector2 finger;
-    private bool dragging;
+    private GameObject? craftCollider;
+    private int shield = -1;
+    private readonly SwipeFinger finger = new();
     private bool homingHeld;
     private int homingWait;
     private int waited;
@@ -109,6 +148,7 @@ public sealed class Autopilot : Component
     {
         random = new Random(Settings.Seed);
         craft = World.Find(MyChara.ObjectName)?.GetComponent<MyChara>();
+        craftCollider = World.Find(MyCharaRig.ColliderName);
     }
 
     protected override void Update()
@@ -120,7 +160,8 @@ public sealed class Autopilot : Component
         ContinueOffer();
         if (Settings.Leave && !Log.Left && (Answer(ResultCancelPath) || Log.GaveUp && Answer(GameOverCancelPath))) Log.Left = true;
         if (craft is null || !craft.GameObject) return;
-        if (Log.Steps % LookEvery == 1) targets.Refresh(World);
+        Log.WayPoint = craft.MovePointNow;
+        if (Log.Steps % LookEvery == 1) Look();
         Steer(craft);
         Buttons(craft);
     }
@@ -139,8 +180,20 @@ public sealed class Autopilot : Component
         if (!Log.GaveUp && World.Find(UiGame.GameOverName) is not null)
         {
             Log.GaveUp = true;
+            Log.GaveUpAtStep = Log.Steps;
             TakeCounts();
         }
+        if (shield >= 0 && Params.ShieldCount < shield) Log.ShieldHits += shield - Params.ShieldCount;
+        shield = Params.ShieldCount;
+    }
+
+    /// <summary>Looks for the targets, and notes the boss's release and its fall.</summary>
+    private void Look()
+    {
+        var before = targets.Boss;
+        targets.Refresh(World);
+        if (targets.Boss is not null) Log.BossReleasedAtStep ??= Log.Steps;
+        else if (before is not null) Log.BossDownAtStep ??= Log.Steps;
     }
 
     private void TakeCounts()
@@ -193,28 +246,40 @@ public sealed class Autopilot : Component
     {
         if (craft.JoySwipe is not { } swipe || craft.Camera is not { } camera || !craft.GameObjectAiming || craft.InputDisableFlgM)
         {
-            dragging = false;
+            finger.Lift();
             return;
         }
         var w = camera.ScreenWidth;
         var h = camera.ScreenHeight;
-        var v = camera.WorldToViewportPoint(craft.GameObjectAiming!.Transform.Position);
-        var sight = new Vector2(v.X * w, v.Y * h);
-        if (targets.Nearest(camera, sight) is not { } target)
+        Vector2 step;
+        if (DodgeStep(craft, camera) is { } dodge) step = dodge;
+        else
         {
-            dragging = false;
-            return;
+            var v = camera.WorldToViewportPoint(craft.GameObjectAiming!.Transform.Position);
+            var sight = new Vector2(v.X * w, v.Y * h);
+            if (targets.Nearest(camera, sight) is not { } target)
+            {
+                finger.Lift();
+                return;
+            }
+            step = SwipeFinger.StepToward(sight, target, SteerGain, MaxDragPixels);
         }
-        if (!dragging)
-        {
-            finger = new Vector2(w * 0.5f, h * 0.5f);
-            swipe.BeginDragAt(finger, w);
-            dragging = true;
-        }
-        var step = (target - sight) * SteerGain;
-        if (step.Length() > MaxDragPixels) step = Vector2.Normalize(step) * MaxDragPixels;
-        finger += step;
-        swipe.DragTo(finger, w);
+        finger.Drag(swipe, step, w, h);
+    }
+
+    /// <summary>A whole drag step that takes the craft out of the line of the nearest bullet about to strike it,
+    /// as seen on the screen; null when none is coming or dodging is off.</summary>
+    private Vector2? DodgeStep(MyChara craft, Camera camera)
+    {
+        if (!Settings.Dodge || craftCollider is not { } body || !body || body.GetComponent<SphereCollider>() is not { } sphere) return null;
+        var at = body.Transform.Position;
+        // Dead on, it goes sideways, toward the middle of the room the craft has.
+        var side = craft.GameObjectMyCharaBase is { } craftBase && craftBase.Transform.LocalPosition.X > 0f ? -craft.Transform.Right : craft.Transform.Right;
+        if (targets.Escape(at, sphere.Radius + DodgeRoom, DodgeReach, side) is not { } away) return null;
+        var from = camera.WorldToViewportPoint(at);
+        var to = camera.WorldToViewportPoint(at + away);
+        var d = new Vector2((to.X - from.X) * camera.ScreenWidth, (to.Y - from.Y) * camera.ScreenHeight);
+        return d.LengthSquared() > 1e-6f ? Vector2.Normalize(d) * MaxDragPixels : null;
     }
 
     private void Buttons(MyChara craft)
@@ -233,17 +298,11 @@ public sealed class Autopilot : Component
             homingWait--;
             return;
         }
-        if (!LockWaiting(craft)) return;
+        if (!craft.LockWaiting) return;
+        if (targets.Boss is null && Params.HomingLaserCount <= Settings.BossLasers) return;
         homing.OnClickButtonDown();
         homingHeld = true;
     }
 
     private static bool Shown(Component button) => button.GameObject.ActiveInHierarchy;
-
-    private static bool LockWaiting(MyChara craft)
-    {
-        foreach (var slot in craft.LockOnTypeTable)
-            if (slot == MyChara.LockOnType.LockOn) return true;
-        return false;
-    }
 }

@@ -9,7 +9,8 @@ namespace Velmora.Game.Stage.Layout;
 /// <summary>
 /// Makes a stage template of each layout that reads cleanly, at "Prefabs/Stage/&lt;Name&gt;": the way-points as
 /// independent children of the stage (the craft's advance moves them one by one), each with its "MarkObject"; the
-/// scenery tagged "Map", merged for drawing except the pieces a point shows or removes; the enemies the stage places.
+/// scenery tagged "Map", merged for drawing except the pieces a point shows or removes; the theme's scenery laid along
+/// the route; the enemies the stage places.
 /// A broken layout is reported, problem by problem, and not registered; the others load.
 /// </summary>
 public static class StageBuilder
@@ -53,6 +54,7 @@ public static class StageBuilder
         foreach (var piece in layout.Scenery)
             named[piece.Name] = Scenery(toggled.Contains(piece.Name) ? root : merged, piece);
         StaticBatch.Combine(merged);
+        Map.MapThemes.Build(root, layout);
         foreach (var enemy in layout.Enemies)
             if (Placed(root, enemy) is { } o) named[enemy.Name] = o;
         foreach (var point in layout.Chain) Point(root, point, named);

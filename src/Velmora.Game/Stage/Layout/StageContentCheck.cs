@@ -5,7 +5,6 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
-using Velmora.Game.Enemies.StandIns;
 using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
 using EnemyT01A = Velmora.Game.Enemies.Regular.EnemyT01A;
 using Velmora.Game.Player;
@@ -21,7 +20,7 @@ namespace Velmora.Game.Stage.Layout;
 /// launcher that carries its fighters holding one that only rises, a walker point that takes over no walker, a placed
 /// enemy the shots would not know by its name or cannot reach from one of its colliders, a serpent without its eight
 /// path points, two blocking groups on one point, a <c>Move</c> leg the craft cannot finish, a stage with no stage
-/// boss before its last point.
+/// boss before its last point, and what <see cref="StagePlanCheck"/> says of the bosses and the stage plan.
 /// </summary>
 public static class StageContentCheck
 {
@@ -86,6 +85,7 @@ public static class StageContentCheck
                 else Placed(enemy);
             }
             Boss();
+            new StagePlanCheck(world, layout, problems).Run();
             Legs();
         }
 

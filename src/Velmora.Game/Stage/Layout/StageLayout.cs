@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Velmora.Game.Stage.Layout;
 
 /// <summary>One stage template as its layout file holds it: the way-point chain, the scenery and the enemies the stage
-/// places itself. The stage builder makes "Prefabs/Stage/<see cref="Name"/>" from it.</summary>
-public sealed record StageLayout(string Name, string File, IReadOnlyList<PointLayout> Points, IReadOnlyList<SceneryLayout> Scenery, IReadOnlyList<PlacedEnemyLayout> Enemies)
+/// places itself, and the theme of scenery laid along its route. The stage builder makes
+/// "Prefabs/Stage/<see cref="Name"/>" from it.</summary>
+public sealed record StageLayout(string Name, string File, IReadOnlyList<PointLayout> Points, IReadOnlyList<SceneryLayout> Scenery, IReadOnlyList<PlacedEnemyLayout> Enemies,
+    MapLayout? Map = null)
 {
     public const string TemplateFolder = "Prefabs/Stage/";
 
@@ -42,6 +44,9 @@ public sealed record PointLayout
         }
     }
 }
+
+/// <summary>The scenery theme a stage is dressed in (<see cref="Stage.Map.MapThemes"/>), laid from <see cref="Seed"/>.</summary>
+public sealed record MapLayout(string Theme, int Seed);
 
 /// <summary>A piece of scenery, tagged "Map": one of the <see cref="SceneryKinds"/>, posed and scaled.</summary>
 public sealed record SceneryLayout(string Name, string Kind, Vector3 Position, Vector3 Angles, Vector3 Scale, string Color, SceneryCollider Collider);

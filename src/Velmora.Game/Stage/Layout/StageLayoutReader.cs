@@ -27,7 +27,8 @@ public static class StageLayoutReader
     private static readonly string[] SceneryFields = ["Name", "Kind", "Position", "Angles", "Scale", "Color", "Collider"];
     private static readonly string[] EnemyFields = ["Name", "Template", "Position", "Angles", "Points"];
     private static readonly string[] PathPointFields = ["Position", "Angles"];
-    private static readonly string[] TopFields = ["Points", "Scenery", "Enemies"];
+    private static readonly string[] TopFields = ["Points", "Scenery", "Enemies", "Map"];
+    private static readonly string[] MapFields = ["Theme", "Seed"];
 
     /// <summary>The layout named after its file (without ".json"), or null when it has problems, which are all listed.</summary>
     public static StageLayout? Read(string file, string text, List<LayoutProblem> problems)
@@ -56,10 +57,11 @@ public static class StageLayoutReader
             var points = read.List(root, "Points", required: true, read.Point);
             var scenery = read.List(root, "Scenery", required: false, read.Scenery);
             var enemies = read.List(root, "Enemies", required: false, read.Enemy);
+            var map = read.Map(root);
             CheckChain(file, points, problems);
             CheckNames(file, points, scenery, enemies, problems);
             if (problems.Count > before) return null;
-            return new StageLayout(Path.GetFileNameWithoutExtension(file), file, points, scenery, enemies);
+            return new StageLayout(Path.GetFileNameWithoutExtension(file), file, points, scenery, enemies, map);
         }
     }
 
@@ -240,6 +242,22 @@ public static class StageLayoutReader
             }
             where = at;
             return points;
+        }
+
+        /// <summary>The scenery theme, when the layout names one.</summary>
+        public MapLayout? Map(JsonElement root)
+        {
+            where = "Map";
+            if (!root.TryGetProperty("Map", out var e)) return null;
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                Problem("not an object with \"Theme\"");
+                return null;
+            }
+            Unknown(e, MapFields, where);
+            var theme = Text(e, "Theme", required: true) ?? "";
+            if (theme.Length > 0 && !Stage.Map.MapThemes.Has(theme)) Problem($"Theme: '{theme}' is none of {string.Join(", ", Stage.Map.MapThemes.Names)}");
+            return new MapLayout(theme, Int(e, "Seed", 0, required: false) ?? 0);
         }
 
         private bool Named(JsonElement e, string at, string[] fields, out string name)
