@@ -141,6 +141,8 @@ using (host)
     host.FrameStarting += () =>
     {
         if (quit.IsRequested) host.RequestQuit();
+        // A script starts with the first drawn frame: its waits and shots are not spent in the fast-forward.
+        if (runner is not null) runner.Held = host.IsFastForwarding;
     };
     using var ui = new UiRenderer();
     using var renderer = new RaylibRenderer(world.Log) { ClearColor = new Velmora.Engine.Mathematics.Color(0.063f, 0.078f, 0.125f) };

@@ -44,4 +44,22 @@ public class GameWindowTests
         var (r4, g4, b4) = DesktopProcess.Pixel(Read("result"), 300, 70);
         Assert.True(b4 > 200 && r4 < 100, $"the result's heading is ({r4}, {g4}, {b4})");
     }
+
+    [Fact]
+    public void TheComboCaptionReadsAgainstTheFirstStagesPaleSky()
+    {
+        // Mid-flight in the first stage, whose haze behind the combo is nearly the caption's own pale blue.
+        var shot = DesktopProcess.Screenshot(["--stage", "0", "--autopilot", "--fast-forward", "30"], frames: 2);
+
+        int darkest = 255, brightest = 0;
+        for (var y = 222; y < 246; y++)
+            for (var x = 1110; x < 1210; x++)
+            {
+                var (r, g, b) = DesktopProcess.Pixel(shot, x, y);
+                var light = (r * 3 + g * 6 + b) / 10;
+                darkest = Math.Min(darkest, light);
+                brightest = Math.Max(brightest, light);
+            }
+        Assert.True(brightest - darkest > 60, $"the caption's letters and what lies behind them differ by {brightest - darkest}");
+    }
 }

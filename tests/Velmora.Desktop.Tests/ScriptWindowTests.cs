@@ -42,6 +42,22 @@ public class ScriptWindowTests
     }
 
     [Fact]
+    public void AScriptStartsWithTheFirstDrawnFrameAfterAFastForwardLongerThanAWait()
+    {
+        // Played during the fast-forward, the shot would wait for a frame past its 30 s and fail.
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("velmora-shots").FullName, "after.png");
+        var script = Write($"""
+            scene Title
+            shot {shot}
+            """);
+
+        var r = DesktopProcess.Run(["--scene", "Title", "--fast-forward", "35", "--script", script]);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Errors}");
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
     public void AShotThatCannotBeWrittenFailsItsLineAndSaysWhy()
     {
         var blocker = Path.Combine(Directory.CreateTempSubdirectory("velmora-shots").FullName, "file");

@@ -22,6 +22,9 @@ public sealed class InputScriptRunner : IInputSource
     /// <summary>The steps a drag moves over, so a paging list takes it as a drag and not a flick.</summary>
     public const int DragSteps = 20;
 
+    /// <summary>How long a click waits for a shown widget to stop moving before it presses where it is.</summary>
+    public const float SettleSeconds = 1f;
+
     private readonly World world;
     private readonly InputScript script;
     private readonly IInputSource? inner;
@@ -30,6 +33,8 @@ public sealed class InputScriptRunner : IInputSource
     private double commandStarted = -1;
     private int stepsLeft = -1;
     private Vector2? releaseAt;
+    private Rect? lastBounds;
+    private double shownSince = -1;
     private Vector2 dragFrom;
     private int dragStep = -1;
     private bool shotAsked;
@@ -47,6 +52,10 @@ public sealed class InputScriptRunner : IInputSource
     }
 
     public bool Drawn { get; }
+
+    /// <summary>While held, no line plays and no wait's time runs; the device's input still passes. The window
+    /// holds the script through its fast-forward, so the script starts with the first drawn frame.</summary>
+    public bool Held { get; set; }
 
     /// <summary>The window's size when no device input gives it.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -85,6 +94,7 @@ public sealed class InputScriptRunner : IInputSource
             frame.ScreenWidth = ScreenWidth;
             frame.ScreenHeight = ScreenHeight;
         }
+        if (Held) return;
         if (releaseAt is { } at)
         {
             Touch(frame, at, TouchPhase.Ended);
@@ -137,6 +147,9 @@ public sealed class InputScriptRunner : IInputSource
         }
     }
 
+    /// <summary>Presses once the widget shows and stands still, as a player presses what they see: a dialog
+    /// still scaling in from nothing would take the press and the release at two places, or at none. A widget
+    /// that moves for ever (a pulse) is pressed once it has shown for <see cref="SettleSeconds"/>.</summary>
     private bool Click(ScriptCommand command, InputFrame frame)
     {
         if (world.Find(command.Argument) is not { } target) return Waiting(command, "nothing active there");
@@ -145,7 +158,18 @@ public sealed class InputScriptRunner : IInputSource
             Fail(command, "not a widget");
             return false;
         }
-        var at = rect.ScreenBounds.Center;
+        var bounds = rect.ScreenBounds;
+        if (bounds.Width < 1f || bounds.Height < 1f)
+        {
+            shownSince = -1;
+            return Waiting(command, "not shown");
+        }
+        var now = world.Time.UnscaledTimeAsDouble;
+        if (shownSince < 0) shownSince = now;
+        var still = lastBounds == bounds;
+        lastBounds = bounds;
+        if (!still && now - shownSince < SettleSeconds) return Waiting(command, "not shown");
+        var at = bounds.Center;
         Touch(frame, at, TouchPhase.Began);
         releaseAt = at;
         return false;
@@ -235,6 +259,8 @@ public sealed class InputScriptRunner : IInputSource
         commandStarted = -1;
         stepsLeft = -1;
         dragStep = -1;
+        lastBounds = null;
+        shownSince = -1;
         shotAsked = shotDone = false;
         shotError = null;
     }

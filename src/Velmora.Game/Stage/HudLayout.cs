@@ -102,6 +102,8 @@ public static class HudLayout
     public static ComboShow Combo(GameObject parent)
     {
         var o = ScreenParts.Rect(parent, ComboName, new Vector2(1f, 0.5f), new Vector2(-30f, 80f), new Vector2(180f, 120f)).GameObject;
+        // On the panel the others have: the pale caption alone is lost against a hazy sky.
+        Widgets.Paint(o, Panel, Sprite.RoundedRect(12f), takesClicks: false);
         Widgets.Write(ScreenParts.Rect(o, "Caption", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180f, 28f)).GameObject,
             "COMBO", 22f, TextAnchor.MiddleCenter, Caption);
         Widgets.Write(ScreenParts.Rect(o, ComboShow.TextName, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(180f, 80f)).GameObject,

@@ -141,6 +141,51 @@ public class InputScriptTests
         Assert.Equal(0, rig.Runner.ExitCode);
     }
 
+    /// <summary>Holds its object at no size for a while, then grows it to full size over some steps, or, pulsing,
+    /// swings its size for ever.</summary>
+    private sealed class Opening : Component
+    {
+        public int HiddenSteps;
+        public int GrowSteps;
+        public bool Pulse;
+        private int step;
+
+        protected internal override void Update()
+        {
+            step++;
+            var s = Pulse ? 1f + 0.2f * MathF.Sin(step * 0.3f)
+                : step <= HiddenSteps ? 0f
+                : MathF.Min(1f, (float)(step - HiddenSteps) / GrowSteps);
+            Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    [Theory]
+    // A dialog hidden at no size for 1.5 s before it grows: pressed at no size, nothing took the click.
+    [InlineData(90, 20, false)]
+    // Growing from its middle, the button is somewhere else at the release than at the press.
+    [InlineData(0, 30, false)]
+    // A pulse never stops; the click still lands.
+    [InlineData(0, 0, true)]
+    public void AClickWaitsForItsWidgetToShowAndStandStill(int hiddenSteps, int growSteps, bool pulse)
+    {
+        var rig = new Rig("click Canvas/Panel/Ok\nsteps 1");
+        var panel = rig.Canvas.CreateChild("Panel").AddComponent<RectTransform>();
+        panel.SizeDelta = new Vector2(600f, 400f);
+        panel.GameObject.AddComponent(new Opening { HiddenSteps = hiddenSteps, GrowSteps = growSteps, Pulse = pulse });
+        var rect = panel.GameObject.CreateChild("Ok").AddComponent<RectTransform>();
+        rect.AnchoredPosition = new Vector2(0f, -150f);
+        rect.SizeDelta = new Vector2(200f, 60f);
+        rect.GameObject.AddComponent<Image>();
+        var clicks = 0;
+        rect.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        rig.Run();
+
+        Assert.Equal(0, rig.Runner.ExitCode);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void TypingGoesIntoTheFieldAClickFocused()
     {
@@ -182,6 +227,21 @@ public class InputScriptTests
 
         Assert.Equal(1, rig.Runner.ExitCode);
         Assert.Equal(failure, rig.Runner.Failure);
+        Assert.InRange(steps, 30 * 60, 30 * 60 + 5);
+    }
+
+    [Fact]
+    public void AHeldScriptPlaysNoLineAndItsWaitsTimeRunsOnlyOnceLetGo()
+    {
+        var rig = new Rig("wait Nowhere");
+        rig.Runner.Held = true;
+        for (var i = 0; i < 40 * 60; i++) rig.World.Step();
+        Assert.False(rig.Runner.IsFinished);
+
+        rig.Runner.Held = false;
+        var steps = rig.Run();
+
+        Assert.Equal(1, rig.Runner.ExitCode);
         Assert.InRange(steps, 30 * 60, 30 * 60 + 5);
     }
 

@@ -53,6 +53,9 @@ public sealed class RaylibWindowHost : IDisposable
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>True while the steps before the first frame run undrawn.</summary>
+    public bool IsFastForwarding { get; private set; }
+
     /// <summary>Raised once per drawn frame before its steps, after the window's events were read: per-frame
     /// device queues (typed characters) are taken here so a frame that runs no step loses none.</summary>
     public event Action? FrameStarting;
@@ -104,11 +107,13 @@ public sealed class RaylibWindowHost : IDisposable
     private void FastForward()
     {
         var steps = (int)Math.Ceiling(options.FastForwardSeconds / World.Time.FixedStep - 1e-6);
+        IsFastForwarding = steps > 0;
         for (var i = 0; i < steps && !quitRequested; i++)
         {
             Guarded(startFrame);
             World.Step();
         }
+        IsFastForwarding = false;
     }
 
     private void StartFrame() => FrameStarting?.Invoke();
