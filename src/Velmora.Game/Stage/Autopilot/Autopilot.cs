@@ -133,17 +133,22 @@ public sealed class Autopilot : Component
     public static AutopilotLog Install(World world, AutopilotSettings settings)
     {
         var log = new AutopilotLog();
+        Install(world, settings, () => log);
+        return log;
+    }
+
+    /// <summary>Puts a pilot into every game scene loaded from now on, each writing to the log <paramref name="log"/>
+    /// gives at that scene's load (a series of plays, a log each).</summary>
+    public static void Install(World world, AutopilotSettings settings, Func<AutopilotLog> log) =>
         world.Scenes.Loaded += scene =>
         {
             if (scene != SceneNames.Game) return;
             world.CreateObject(ObjectName).AddComponent<Autopilot>(p =>
             {
                 p.Settings = settings;
-                p.Log = log;
+                p.Log = log();
             });
         };
-        return log;
-    }
 
     protected override void Start()
     {

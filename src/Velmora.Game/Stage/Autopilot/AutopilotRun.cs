@@ -13,17 +13,29 @@ public sealed class AutopilotRun
     public const int DefaultMaxSteps = 60 * 600;
 
     public AutopilotRun(World world, StagePlay play, AutopilotSettings settings)
+        : this(world, settings) => Play(play);
+
+    /// <summary>A pilot put into the world for plays to come, one after another (<see cref="Play"/>).</summary>
+    public AutopilotRun(World world, AutopilotSettings settings)
     {
         World = world;
         Settings = settings;
-        world.SetService(new StagePlayRequest(play));
-        Log = Autopilot.Install(world, settings);
-        world.Scenes.Load(SceneNames.Game);
+        Autopilot.Install(world, settings, () => Log);
     }
 
     public World World { get; }
     public AutopilotSettings Settings { get; }
-    public AutopilotLog Log { get; }
+
+    /// <summary>What the latest play saw.</summary>
+    public AutopilotLog Log { get; private set; } = new();
+
+    /// <summary>Starts a play of <paramref name="play"/> through the game scene, with a log of its own.</summary>
+    public void Play(StagePlay play)
+    {
+        Log = new AutopilotLog();
+        World.SetService(new StagePlayRequest(play));
+        World.Scenes.Load(SceneNames.Game);
+    }
 
     /// <summary>Steps until the play is over and, when leaving was asked, the title has loaded; false when that
     /// did not come within <paramref name="maxSteps"/>.</summary>
