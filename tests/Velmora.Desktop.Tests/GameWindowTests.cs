@@ -18,13 +18,14 @@ public class GameWindowTests
             wait Canvas/UiGame/ButtonPause
             steps 600
             shot {Shot("hud")}
-            steps 6000
+            steps 9000
             wait Canvas/DialogResult(Clone)
             steps 420
             shot {Shot("result")}
             """);
 
-        // The stage takes some 7,000 steps, more when the enemies (seeded anew each run) press the craft harder; a
+        // The stage takes some 10,000 steps (its walker boss stands its ground a while), more when the enemies (seeded
+        // anew each run) press the craft harder; a
         // wait gives up after 30 s of game time, so most of them pass first, and the result stays up once it is there.
         var r = DesktopProcess.Run(["--layout", "StageFixture00", "--autopilot", "--script", script], timeoutSeconds: 300);
 

@@ -7,8 +7,9 @@ namespace Velmora.Engine.Diagnostics;
 
 /// <summary>
 /// A developer's showroom of the drawing: every primitive, the four blend modes, a merged model, particles, a trail,
-/// a line, the sky, the sun with its flare in a second camera's corner view, and a pose animation. A magenta probe
-/// stands where its projection says, so a window test can check the picture against the maths.
+/// a line, the sky, the sun with its flare in a second camera's corner view, a pose animation and a sea of one merged
+/// quad far wider than the camera's sight, in fog. A magenta probe stands where its projection says, so a window test
+/// can check the picture against the maths.
 /// </summary>
 public static class GalleryScene
 {
@@ -18,15 +19,25 @@ public static class GalleryScene
     public const float FieldOfView = 50f;
     public static readonly Vector3 ProbePosition = new(7.5f, 0.6f, -3f);
     public static readonly Color ProbeColor = new(1f, 0f, 1f);
+    public const float FarClip = 500f;
+    public const float SeaSize = 20000f;
+    public const float SeaLevel = -0.5f;
+    public static readonly Color SeaColor = new(0.12f, 0.34f, 0.50f);
+    public static readonly Color Horizon = new(0.60f, 0.70f, 0.88f);
+    public const float FogStart = 300f;
 
     public static Quaternion CameraRotation => Rotation.LookRotation(CameraTarget - CameraPosition)!.Value;
 
     public static void Build(World world)
     {
         var settings = RenderScene.Of(world).Settings;
-        settings.Skybox = SkyMaterials.Gradient(new Color(0.05f, 0.08f, 0.25f), new Color(0.60f, 0.70f, 0.88f), new Color(0.20f, 0.18f, 0.16f), 0.6f, 0.4f);
+        settings.Skybox = SkyMaterials.Gradient(new Color(0.05f, 0.08f, 0.25f), Horizon, new Color(0.20f, 0.18f, 0.16f), 0.6f, 0.4f);
         settings.AmbientLight = new Color(0.38f, 0.40f, 0.46f);
-        settings.Fog = false;
+        // Thin enough to leave everything near the camera clear; the sea's corners lie far inside it.
+        settings.Fog = true;
+        settings.FogColor = Horizon;
+        settings.FogStartDistance = FogStart;
+        settings.FogEndDistance = FarClip * 2f;
 
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -34,7 +45,7 @@ public static class GalleryScene
         cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = FieldOfView;
-            c.FarClipPlane = 500f;
+            c.FarClipPlane = FarClip;
             c.CullingMask = ~(1 << GalleryInset.Layer);
         });
 
@@ -62,11 +73,21 @@ public static class GalleryScene
         var ground = world.CreateObject("Ground");
         ModelKit.AddRenderer(ground, Primitives.Plane(60f, 40f, 12), Material.Lit(new Color(0.36f, 0.42f, 0.34f)));
 
+        BuildSea(world);
         BuildPrimitives(world);
         BuildMaterialModes(world);
         BuildEffects(world);
         BuildProbe(world);
         GalleryInset.Build(world, item => BuildCraft(item, Vector3.Zero));
+    }
+
+    /// <summary>One unlit quad, merged as a stage's still scenery is, so its colour can be told exactly.</summary>
+    private static void BuildSea(World world)
+    {
+        var root = world.CreateObject("Sea");
+        ModelKit.Part(root, "Water", Primitives.Plane(1f, 1f, 1), Material.Unlit(SeaColor), new Vector3(0f, SeaLevel, 0f),
+            scale: new Vector3(SeaSize, 1f, SeaSize));
+        StaticBatch.Combine(root);
     }
 
     private static void BuildPrimitives(World world)

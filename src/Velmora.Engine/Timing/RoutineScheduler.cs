@@ -77,6 +77,18 @@ public sealed class RoutineScheduler(World world)
         }
     }
 
+    /// <summary>How many routines of <paramref name="owner"/> are running, or of those only the ones started under
+    /// <paramref name="name"/>.</summary>
+    public int CountOwnedBy(Component owner, string? name = null)
+    {
+        if (owner.RunningRoutines is not { } own) return 0;
+        if (name is null) return own.Count;
+        var n = 0;
+        foreach (var r in own)
+            if (r.IsRunning && r.Name == name) n++;
+        return n;
+    }
+
     internal void RunFrame() => Run(endOfFrame: false);
 
     internal void RunEndOfFrame() => Run(endOfFrame: true);

@@ -26,5 +26,5 @@ public static class EnemyTemplates
 
     private static IEnumerable<(string Path, Action<GameObject> Build)> All() =>
         RegularTemplates.Templates().Concat(FighterTemplates.Templates()).Concat(CarrierTemplates.Templates())
-            .Concat(CreatureTemplates.Templates()).Concat(EnemyT02Templates.Templates());
+            .Concat(CreatureTemplates.Templates()).Concat(EnemyT02Templates.Templates()).Concat(BossTemplates.Templates());
 }

@@ -47,6 +47,9 @@ public sealed partial class MyChara
         }
     }
 
+    /// <summary>Whether some locked object waits for a homing laser.</summary>
+    public bool LockWaiting => Array.IndexOf(LockOnTypeTable, LockOnType.LockOn) >= 0;
+
     /// <summary>The next locked object for a homing laser, now marked as having one on its way; null when none waits.</summary>
     public GameObject? LockOnMissileSet()
     {

@@ -1,5 +1,5 @@
 using Velmora.Engine.Core;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Bosses;
 
 namespace Velmora.Game.Stage;
 

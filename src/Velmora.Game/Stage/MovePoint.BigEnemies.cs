@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Timing;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Bosses;
 
 namespace Velmora.Game.Stage;
 
@@ -87,8 +87,9 @@ public sealed partial class MovePoint
         EnemyOnCount += 1;
         yield return straight;
 
-        // A carrier shot down on its way in has set the craft backing away; the loop is not started round its wreck.
-        if (carrier)
+        // A carrier shot down on its way in has set the craft backing away; the loop is not started round its wreck,
+        // nor round it while it is still blowing up.
+        if (carrier && enemy is not StageBoss { Mode: StageBoss.ModeType.Damage })
         {
             stop(enemy);
             MyChara.EnemyMovePoint = 0;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
-using Velmora.Game.Enemies.StandIns;
 using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
 
 namespace Velmora.Game.Stage;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Timing;
-using Velmora.Game.Enemies.StandIns;
 
 namespace Velmora.Game.Stage;
 

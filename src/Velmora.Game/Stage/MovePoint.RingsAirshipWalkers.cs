@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Velmora.Engine.Timing;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
-using Velmora.Game.Enemies.StandIns;
 
 namespace Velmora.Game.Stage;
 

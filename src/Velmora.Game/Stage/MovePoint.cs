@@ -1,6 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Player;
 using Velmora.Game.State;
 

@@ -1,5 +1,4 @@
 using Velmora.Engine.Core;
-using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage.Layout;
 
 namespace Velmora.Game.Stage;
@@ -15,12 +14,7 @@ public static class StageContent
             .Select(p => p[StageLayout.TemplateFolder.Length..])
             .Order(StringComparer.Ordinal);
 
-    public static void RegisterEnemies(World world)
-    {
-        // Stand-ins first: an enemy's own templates, registered after them at the same paths, take their place.
-        StandInTemplates.Register(world);
-        Enemies.EnemyTemplates.Register(world);
-    }
+    public static void RegisterEnemies(World world) => Enemies.EnemyTemplates.Register(world);
 
     /// <summary>Registers the enemies and the layouts (the shipped ones unless others are given) and returns the
     /// layouts that were registered. A world registers once: a second call (the desktop registers before it

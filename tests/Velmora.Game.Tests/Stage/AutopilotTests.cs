@@ -55,7 +55,10 @@ public sealed class AutopilotTests
 
         Assert.True(run.Fly(), $"still playing after {run.Log.Steps} steps");
 
-        Assert.Equal((1, answer ? 1 : 0), (run.Log.GameOvers, run.Log.Continues));
+        // The bosses fire back: a pilot that continues may be shot down again before it clears.
+        Assert.True(run.Log.GameOvers >= 1);
+        Assert.Equal(answer ? run.Log.GameOvers : 0, run.Log.Continues);
+        if (!answer) Assert.Equal(1, run.Log.GameOvers);
         Assert.Equal(cleared, run.Log.ClearedAtStep is not null);
         Assert.Equal(!cleared, run.Log.GaveUp);
         Assert.Equal(cleared ? null : $"game over at step {run.Log.GaveUpAtStep}: the shield ran out and the continue was declined", run.Log.NotClearedReason);

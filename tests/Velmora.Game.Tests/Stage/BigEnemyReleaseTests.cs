@@ -1,7 +1,7 @@
 using Velmora.Engine.Core;
+using Velmora.Game.Enemies;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
-using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
 using static Velmora.Game.Stage.MovePoint;
@@ -16,15 +16,20 @@ public sealed class BigEnemyReleaseTests
     private sealed record Moment(int Step, int Loop, int Legs, int Count, PointOnSwitch State, bool Lockable, float Speed);
 
     /// <summary>Steps from the switch On, watching the loop, the count, the state and the enemy, and keeps each change.</summary>
-    private static List<Moment> Timeline(WayPointRig rig, MovePoint point, Func<RouteLoopBossStandIn?> enemy, int steps)
+    private static List<Moment> Timeline(WayPointRig rig, MovePoint point, Func<Component?> enemy, int steps)
     {
         var seen = new List<Moment>();
         for (var step = 1; step <= steps; step++)
         {
             rig.Host.Step();
-            var e = enemy();
-            var now = new Moment(step, rig.MyChara.EnemyMovePoint, rig.MyChara.EnemyMovePointLen, point.EnemyOnCount, point.PointOnSwitchType,
-                e?.LockOnEneble ?? false, e is EnemyB03 b ? b.MoveSpeed : e is EnemyS03 s ? s.MoveSpeed : 0f);
+            var (lockable, speed) = enemy() switch
+            {
+                EnemyB03 b => (b.LockOnEneble, b.MoveSpeed),
+                EnemyS03 s => (s.LockOnEneble, s.MoveSpeed),
+                EnemyW02 w => (w.LockOnEneble, 0f),
+                _ => (false, 0f),
+            };
+            var now = new Moment(step, rig.MyChara.EnemyMovePoint, rig.MyChara.EnemyMovePointLen, point.EnemyOnCount, point.PointOnSwitchType, lockable, speed);
             if (seen.Count == 0 || seen[^1] with { Step = step } != now) seen.Add(now);
         }
         return seen;
@@ -43,7 +48,7 @@ public sealed class BigEnemyReleaseTests
         Assert.Equal(
         [
             new(1, 7, 0, 0, PointOnSwitch.On, false, 0f),
-            new(ReleaseStep, -1, 10, 1, PointOnSwitch.OnNow, false, 130f),
+            new(ReleaseStep, -1, 10, 1, PointOnSwitch.OnNow, false, 80f),
             new(ReleaseStep + 300, 0, 10, 1, PointOnSwitch.Wait, false, 0f),
             new(ReleaseStep + 360, 0, 10, 1, PointOnSwitch.Wait, true, 0f),
         ], timeline);
@@ -65,7 +70,7 @@ public sealed class BigEnemyReleaseTests
         Assert.Equal(
         [
             new(1, 0, 0, 0, PointOnSwitch.On, false, 0f),
-            new(ReleaseStep, -1, 20, 1, PointOnSwitch.OnNow, false, 420f),
+            new(ReleaseStep, -1, 20, 1, PointOnSwitch.OnNow, false, 400f),
             new(ReleaseStep + 270, 0, 20, 1, PointOnSwitch.Wait, false, 0f),
             new(ReleaseStep + 330, 0, 20, 1, PointOnSwitch.Wait, true, 0f),
         ], timeline);
@@ -90,7 +95,7 @@ public sealed class BigEnemyReleaseTests
             new(ReleaseStep + 30, 0, 2, 1, PointOnSwitch.Wait, false, 0f),
             new(ReleaseStep + 180, 0, 2, 1, PointOnSwitch.Wait, true, 0f),
         ], timeline);
-        Assert.Equal(1, w02.SwitchOnCount);
+        Assert.Equal(EnemyW02.Move.Walk, w02.MoveType);
         Assert.Same(w02, point.EnemyW02);
         Assert.Same(point, w02.MovePoint);
         Assert.Equal(new(300f, 0f, 900f), walker.Transform.Position with { Z = 900f });
@@ -150,7 +155,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirU_Lv1", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")!(root);
+            EnemyTemplates.BuilderFor("EnemyB03_AirU_Lv1_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = [3, 0, 1, 2, 4, 5, 6, 7, 8, 9];
         });
         var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1);
@@ -175,7 +180,7 @@ public sealed class BigEnemyReleaseTests
         var rig = new WayPointRig();
         rig.World.Templates.Register("Prefabs/Enemy/EnemyB03_AirL_Lv2", root =>
         {
-            StandInTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")!(root);
+            EnemyTemplates.BuilderFor("EnemyB03_AirL_Lv2_Prefab")!(root);
             root.GetComponent<EnemyB03>()!.LoopNo = loopNo.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         });
         var before = rig.MyChara.EnemyMovePointFrom[0];
@@ -209,18 +214,20 @@ public sealed class BigEnemyReleaseTests
         point.ResponsNo = 1;
         rig.Host.Step();
 
-        Assert.Equal([0, 1], w02.LegsReached);
+        // Each leg passed on starts a volley, which runs for seconds.
+        Assert.Equal(2, rig.World.Routines.CountOwnedBy(w02, nameof(EnemyW02.coroutineBomOn)));
     }
 
     [Fact]
     public void ACarrierShotDownOnItsWayInLeavesTheCraftBackingAwayInsteadOfStartingTheLoopRoundItsWreck()
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig(enemyScene: true);
         var point = rig.Point(0, Enemy.EnemyB03_AirD_Lv2);
         rig.SwitchOn(point);
         rig.Host.Run(ReleaseStep + 10);
         var carrier = point.EnemyB03!;
-        carrier.Kill();
+        carrier.Power = 0.1f;
+        carrier.DamageCheck(null, carrier.Transform.Position);
         Assert.Equal(-2, rig.MyChara.EnemyMovePoint);
 
         rig.RunUntil(point, PointOnSwitch.Wait);
@@ -240,7 +247,7 @@ public sealed class BigEnemyReleaseTests
         rig.RunUntil(point, PointOnSwitch.Wait);
         rig.Host.Run(10);
 
-        Assert.Empty(point.EnemyB03!.LegsReached);
+        Assert.Equal(0, rig.World.Routines.CountOwnedBy(point.EnemyB03!, nameof(EnemyB03.EnemyF04_On)));
     }
 
     public static TheoryData<Enemy, string, string> MissingTemplates() => new()
@@ -268,7 +275,8 @@ public sealed class BigEnemyReleaseTests
         Assert.Contains($"way-point 9 ({kind}): {line}", rig.Log.Select(l => l[..Math.Min(l.Length, $"way-point 9 ({kind}): {line}".Length)]));
         Assert.Equal(0, point.EnemyOnCount);
         Assert.Equal(PointOnSwitch.Wait, point.PointOnSwitchType);
-        Assert.Empty(rig.All<StandInEnemy>());
+        Assert.Empty(rig.All<Velmora.Game.Player.IHitPointEnemy>());
+        Assert.Empty(rig.All<Velmora.Game.Player.IOneHitEnemy>());
         rig.RunUntil(point, PointOnSwitch.Stay, 100);
         Assert.True(rig.MyChara.MovePointNextFlg);
     }

@@ -4,7 +4,6 @@ using Velmora.Engine.Mathematics;
 using Velmora.Game.Enemies;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
-using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
 using static Velmora.Game.Stage.MovePoint;
@@ -109,7 +108,7 @@ public sealed class EnemyReleaseTableTests
         rig.SwitchOn(point);
         rig.Host.RunUntil(() => rig.Made.Count > 0, 200, "the release");
 
-        var enemy = rig.All<Component>().Single(e => e.GameObject.Parent is null && e is StandInEnemy or FormationMaster).Transform;
+        var enemy = rig.All<Component>().Single(e => e.GameObject.Parent is null && e is StageBoss or FormationMaster).Transform;
         var at = rig.InCraftFrame(enemy.Position);
         Assert.Equal(place.X, at.X, 2);
         Assert.Equal(place.Y, at.Y, 2);
@@ -149,7 +148,7 @@ public sealed class EnemyReleaseTableTests
         }
         rig.Host.Run(ReleaseStep);
 
-        var made = rig.All<Component>().Where(e => e.GameObject.Parent is null && (e is StandInEnemy or PathFighter or EnemyT02)).ToList();
+        var made = rig.All<Component>().Where(e => e.GameObject.Parent is null && e is EnemyHitLockContract).ToList();
         Assert.Contains(made, e => e is PathFighter);
         Assert.Contains(made, e => e is EnemyT02);
         foreach (var enemy in made)
@@ -273,7 +272,7 @@ public sealed class EnemyReleaseTableTests
     {
         var rig = new WayPointRig();
         FirstStepProbe.Seen.Clear();
-        var build = StandInTemplates.BuilderFor(field) ?? EnemyTemplates.BuilderFor(field)!;
+        var build = EnemyTemplates.BuilderFor(field)!;
         rig.World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
         {
             build(root);

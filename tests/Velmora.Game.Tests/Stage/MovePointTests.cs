@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Game.Enemies.Regular;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Stage;
 using Velmora.Game.Tests.State;
 using static Velmora.Game.Stage.MovePoint;
@@ -276,9 +276,12 @@ public sealed class MovePointTests
             Assert.Equal(-1, point.ResponsNo);
         }
 
-        Assert.Equal(hears == "B03" ? [0, 1, 0] : [], b03.LegsReached);
-        Assert.Equal(hears == "S03" ? [0, 1, 0] : [], s03.LegsReached);
-        Assert.Equal(hears == "W02" ? [0, 1, 0] : [], w02.LegsReached);
+        // Each leg passed on starts a launch routine, which runs for over a second.
+        Assert.Equal(hears == "B03" ? 3 : 0, rig.World.Routines.CountOwnedBy(b03, nameof(EnemyB03.EnemyF04_On)));
+        // The carrier boss takes each leg's action half a second later, a routine a leg.
+        Assert.Equal(hears == "S03" ? 3 : 0, rig.World.Routines.CountOwnedBy(s03, nameof(EnemyS03.EnemyF04_On)));
+        // The walker's volleys run for seconds, one for each leg passed on.
+        Assert.Equal(hears == "W02" ? 3 : 0, rig.World.Routines.CountOwnedBy(w02, nameof(EnemyW02.coroutineBomOn)));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Stage;
 using Velmora.Game.Stage.Layout;
 using Velmora.Game.Tests.State;

@@ -3,7 +3,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Enemies.Regular;
-using Velmora.Game.Enemies.StandIns;
+using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Player;
 using Velmora.Game.Stage;
 using Velmora.Game.State;
@@ -19,7 +19,7 @@ public sealed class StandInEnemyTests
     {
         var data = new TheoryData<string>();
         foreach (var field in EnemyPrefab.FieldNames) data.Add(EnemyPrefab.DefaultPath(field));
-        foreach (var placed in StandInTemplates.Placed) data.Add(EnemyPrefab.Folder + placed);
+        foreach (var placed in Velmora.Game.Enemies.Bosses.EnemyW02Templates.Names) data.Add(EnemyPrefab.Folder + placed);
         return data;
     }
 
@@ -32,7 +32,7 @@ public sealed class StandInEnemyTests
         // The loop formation's ships are made by its master as it starts: their template holds the colliders.
         if (made.GetComponent<EnemyF05Master>() is { EnemyF05Prefab: { } ships }) made = rig.World.Templates.Instantiate(ships);
         // Inactive ones too: a shower's rocks sleep until it wakes them.
-        var colliders = made.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.GameObject.Tag == StandInEnemy.ColliderTag).ToList();
+        var colliders = made.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.GameObject.Tag == EnemyHitLockContract.EnemyTag).ToList();
 
         Assert.NotEmpty(colliders);
         foreach (var c in colliders)
@@ -52,8 +52,8 @@ public sealed class StandInEnemyTests
     [InlineData("EnemyF05_Air", 4, 4)]
     [InlineData("EnemyF06_Air", 5, 5)]
     [InlineData("EnemyB02_RockR_Lv2", 1, 6)]
-    [InlineData("EnemyB03_AirU_Lv1", 1, 20)]
-    [InlineData("EnemyS03_Lv3", 1, 30)]
+    [InlineData("EnemyB03_AirU_Lv1", 1, 60)]
+    [InlineData("EnemyS03_Lv3", 9, 160 + 24)]
     public void StandInsCountThemselvesIntoTheResultWhenTheyStart(string template, int appearances, int power)
     {
         var rig = new WayPointRig(enemyScene: true);
@@ -66,7 +66,7 @@ public sealed class StandInEnemyTests
     private static (WayPointRig rig, Camera camera) Sighted()
     {
         var rig = new WayPointRig(enemyScene: true);
-        var camera = rig.World.Find(StandInEnemy.CameraName)!.GetComponent<Camera>()!;
+        var camera = rig.World.Find(MyCharaRig.CameraName)!.GetComponent<Camera>()!;
         rig.MyChara.AimingScreenDistance = 20f;
         return (rig, camera);
     }
@@ -84,50 +84,12 @@ public sealed class StandInEnemyTests
 
         Assert.Equal(1, Params.LockOnCount);
         Assert.Same(fighter.GameObject, rig.MyChara.LockOnGameObjectEnemy[0]);
-        Assert.NotNull(fighter.GameObject.FindChild(StandInEnemy.MarkerName));
+        Assert.NotNull(fighter.GameObject.FindChild(EnemyHitLockContract.MarkerName));
 
         ((IOneHitEnemy)fighter).DamageFlg = 1;
         rig.Host.Step();
         Assert.Equal((0, 1), (Params.LockOnCount, Params.ResultEnemyDestroyCount));
         Assert.False(fighter.GameObject);
-    }
-
-    public static TheoryData<string, Enemy, int, bool, bool> BossDeaths() => new()
-    {
-        // template, kind of the point that released it, route loop at its death, no more damage, a stage boss
-        { "EnemyB03_AirU_Lv1", Enemy.EnemyB03_AirU_Lv1, -2, false, false },
-        { "EnemyS03_Lv1", Enemy.EnemyS03_Air_Lv1, -2, true, true },
-        { "EnemyW02_Lv1", Enemy.EnemyW02_Lv1, -1, true, true },
-        { "EnemyT01B1_Lv2", Enemy.EnemyT01_Air_Lv2, 5, true, true },
-        { "EnemyS02_Lv3", Enemy.EnemyS02_Air_Lv3, 5, true, true },
-    };
-
-    [Theory]
-    [MemberData(nameof(BossDeaths))]
-    public void ABigEnemysDeathTakesAMomentThenLetsItsPointGoCountsTheKillAndForAStageBossWarps(string template, Enemy kind, int loop, bool noDamage, bool stageBoss)
-    {
-        var rig = new WayPointRig();
-        rig.MyChara.EnemyMovePoint = 5;
-        var point = rig.Point(0, kind, init: p =>
-        {
-            p.EnemyOnCount = 1;
-            p.PointOnSwitchType = PointOnSwitch.Wait;
-        });
-        var boss = rig.World.Templates.Instantiate(EnemyPrefab.Folder + template).GetComponent<BossStandIn>()!;
-        boss.MovePoint = point;
-        rig.Host.Step();
-
-        boss.Kill();
-        Assert.Equal((loop, noDamage), (rig.MyChara.EnemyMovePoint, rig.MyChara.NoDamageFlg));
-        Assert.Equal(BossStandIn.ModeType.Damage, boss.Mode);
-        Assert.All(boss.GameObject.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
-        rig.Host.Run(88);
-        Assert.Equal((1, 0), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
-        rig.Host.Run(3);
-
-        Assert.Equal((0, 1), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
-        Assert.False(boss.GameObject);
-        Assert.Equal(stageBoss, rig.MyChara.WarpBegun);
     }
 
     [Fact]
@@ -172,31 +134,15 @@ public sealed class StandInEnemyTests
     }
 
     [Fact]
-    public void TheWalkerBossWakesWhenSwitchedOnAndCanBeLockedOnAndWalksThreeSecondsLater()
-    {
-        var rig = new WayPointRig();
-        var walker = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyW02_Lv3").GetComponent<EnemyW02>()!;
-        rig.Host.Step();
-        walker.SwitchOn();
-        rig.Host.Run(179);
-        Assert.Equal((false, EnemyW02.MoveTypes.Stop), (walker.LockOnEneble, walker.MoveType));
-        rig.Host.Step();
-        Assert.Equal((true, EnemyW02.MoveTypes.Walk), (walker.LockOnEneble, walker.MoveType));
-        var at = walker.Transform.Position;
-        rig.Host.Run(60);
-        Assert.Equal(EnemyW02.WalkSpeed, Vector3.Distance(at, walker.Transform.Position), 3);
-    }
-
-    [Fact]
     public void AnEnemyDiesOnceHoweverManyHitsReachItInOneStep()
     {
-        var rig = new WayPointRig();
+        var rig = new WayPointRig(enemyScene: true);
         var point = rig.Point(0, Enemy.EnemyB03_AirU_Lv1, init: p =>
         {
             p.EnemyOnCount = 1;
             p.PointOnSwitchType = PointOnSwitch.Wait;
         });
-        var boss = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyB03_AirU_Lv1").GetComponent<BossStandIn>()!;
+        var boss = rig.World.Templates.Instantiate("Prefabs/Enemy/EnemyB03_AirU_Lv1").GetComponent<EnemyB03>()!;
         boss.MovePoint = point;
         boss.PowerValue = 0.1f;
         rig.Host.Step();
@@ -205,7 +151,7 @@ public sealed class StandInEnemyTests
         enemy.DamageCheck(null, default);
         enemy.DamageCheck(null, default);
         enemy.DamageCheck(boss.GameObject, default);
-        rig.Host.Run(120);
+        rig.Host.Run(360);
 
         Assert.Equal((0, 1), (point.EnemyOnCount, Params.ResultEnemyDestroyCount));
         Assert.False(boss.GameObject);

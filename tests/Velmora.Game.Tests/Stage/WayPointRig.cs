@@ -3,7 +3,6 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Mathematics;
 using Velmora.Game.Enemies;
-using Velmora.Game.Enemies.StandIns;
 using Velmora.Game.Player;
 using Velmora.Game.Stage;
 using Velmora.Game.State;
@@ -29,14 +28,13 @@ internal sealed class WayPointRig
         EnemyTemplates.Register(World);
         foreach (var field in EnemyPrefab.FieldNames)
         {
-            var build = StandInTemplates.BuilderFor(field) ?? EnemyTemplates.BuilderFor(field)!;
+            var build = EnemyTemplates.BuilderFor(field)!;
             World.Templates.Register(EnemyPrefab.DefaultPath(field), root =>
             {
                 Made.Add(field);
                 build(root);
             });
         }
-        foreach (var placed in StandInTemplates.Placed) World.Templates.Register(EnemyPrefab.Folder + placed, StandInTemplates.Walker);
         Craft = World.CreateObject(MyChara.ObjectName);
         MyChara = Craft.AddComponent<MyChara>();
         Table = World.CreateObject(EnemyPrefab.ObjectName).AddComponent<EnemyPrefab>();

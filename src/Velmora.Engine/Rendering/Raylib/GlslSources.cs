@@ -1,8 +1,10 @@
 namespace Velmora.Engine.Rendering.Raylib;
 
 /// <summary>
-/// The lit shader: light and fog are worked out per vertex, which the software renderer draws far faster than
-/// per pixel and which the low-poly models do not miss. Attribute names are raylib's, so its meshes bind as they are.
+/// The lit shader: light is worked out per vertex, which the software renderer draws far faster than per pixel and
+/// which the low-poly models do not miss. Fog is per pixel: a ground of one quad thousands of units across has every
+/// corner deep in the fog while the ground under the eye is clear, and fog shaded at the corners would paint all of
+/// it in the fog's colour. Attribute names are raylib's, so its meshes bind as they are.
 /// </summary>
 internal static class GlslSources
 {
@@ -17,18 +19,17 @@ internal static class GlslSources
         uniform vec3 ambientColor;
         uniform float lit;
         uniform vec3 eyePosition;
-        uniform vec3 fogParams;
         out vec2 fragUv;
         out vec4 fragTint;
-        out float fragFog;
+        out vec3 fragFromEye;
         void shade(vec3 worldPos, vec3 worldNormal) {
             float diffuse = max(dot(normalize(worldNormal), -sunDirection), 0.0);
             vec3 light = mix(vec3(1.0), ambientColor + sunColor * diffuse, lit);
             fragTint = vec4(vertexColor.rgb * light, vertexColor.a);
             vec2 uv = vertexTexCoord * texTransform.xy + texTransform.zw;
             fragUv = vec2(uv.x, 1.0 - uv.y);
-            float d = length(worldPos - eyePosition);
-            fragFog = fogParams.z > 0.5 ? clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 1.0;
+            // The offset, unlike its length, is linear across a triangle, so it interpolates exactly.
+            fragFromEye = worldPos - eyePosition;
         }
         """;
 
@@ -57,18 +58,22 @@ internal static class GlslSources
         #version 330
         in vec2 fragUv;
         in vec4 fragTint;
-        in float fragFog;
+        in vec3 fragFromEye;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec2 alphaParams;
+        uniform vec3 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main() {
             vec4 c = texture(texture0, fragUv) * colDiffuse * fragTint;
             if (c.a < alphaParams.x) discard;
             c.rgb = c.rgb * mix(1.0, c.a, alphaParams.y) + emission;
-            c.rgb = mix(fogColor, c.rgb, fragFog);
+            if (fogParams.z > 0.5) {
+                float clear = clamp((fogParams.y - length(fragFromEye)) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                c.rgb = mix(fogColor, c.rgb, clear);
+            }
             finalColor = c;
         }
         """;

@@ -61,6 +61,7 @@ public static class BestiaryScene
     {
         world.Scenes.Register(Name, w => Build(w, Exhibits, Name));
         world.Scenes.Register(CreaturesName, w => Build(w, Creatures, CreaturesName));
+        world.Scenes.Register(BossBestiary.Name, w => Build(w, BossBestiary.Exhibits, BossBestiary.Name));
     }
 
     public static void Build(World world) => Build(world, Exhibits, Name);

@@ -113,8 +113,8 @@ public sealed class EnemyB02 : EnemyHitLockContract, IHitPointEnemy
         points[0] = GameObjectLockOnUD0;
         points[1] = GameObjectLockOnUD1;
 
-        MovePointNext = ClampToPath(MyChara!.MovePointNext);
-        if (WayPoint(MovePointNext) is { } target) Transform.LookAt(target.Transform.Position);
+        MovePointNext = CraftPath.Clamp(MyChara, MyChara!.MovePointNext);
+        if (CraftPath.WayPoint(MyChara, MovePointNext) is { } target) Transform.LookAt(target.Transform.Position);
         if (GameObjectBody is { } body)
         {
             var a = body.Transform.LocalEulerAngles;
@@ -178,27 +178,12 @@ public sealed class EnemyB02 : EnemyHitLockContract, IHitPointEnemy
     /// point is taken once this one is reached, and the last is held.</summary>
     private void Steer(float dt, float speed)
     {
-        var target = WayPoint(MovePointNext);
+        var target = CraftPath.WayPoint(MyChara, MovePointNext);
         if (target is not null && Rotation.LookRotation(target.Transform.Position - Transform.Position) is { } look)
             Transform.Rotation = Rotation.Slerp(Transform.Rotation, look, dt * AngleSpeed);
         Transform.Position += Transform.Forward * (dt * speed);
         if (target is not null && Vector3.Distance(Transform.Position, target.Transform.Position) < ReachDistance)
-            MovePointNext = ClampToPath(MovePointNext + 1);
-    }
-
-    /// <summary>The carrier's way-point index kept on the chain: past the last point the craft's array holds nothing,
-    /// so the last point is held (the carrier circles it until it drops back and is left behind).</summary>
-    public int ClampToPath(int index)
-    {
-        var len = Math.Min(MyChara?.MovePointLen ?? 0, MyChara?.GameObjectMovePoint.Length ?? 0);
-        return len <= 0 ? 0 : Math.Clamp(index, 0, len - 1);
-    }
-
-    private GameObject? WayPoint(int index)
-    {
-        var all = MyChara?.GameObjectMovePoint;
-        if (all is null || index < 0 || index >= all.Length) return null;
-        return all[index] is { } p && p ? p : null;
+            MovePointNext = CraftPath.Clamp(MyChara, MovePointNext + 1);
     }
 
     /// <summary>A launch: the hatches open, <see cref="Level"/> + 2 fighters leave half a second apart (none once the

@@ -68,8 +68,8 @@ public abstract class PathFighter : EnemyHitLockContract, IOneHitEnemy
         if (!FindSceneReferences()) return;
         GameObjectRig = GameObject.FindChild(RigName);
         Renderer = GameObject.FindChild(RigName + "/" + RigName + "Mesh")?.GetComponent<Renderer>();
-        MovePointNext = ClampToPath(MyChara!.MovePointNext);
-        if (WayPoint(MovePointNext) is { } target) Transform.LookAt(target.Transform.Position);
+        MovePointNext = CraftPath.Clamp(MyChara, MyChara!.MovePointNext);
+        if (CraftPath.WayPoint(MyChara, MovePointNext) is { } target) Transform.LookAt(target.Transform.Position);
         if (GameObjectRig is { } rig)
         {
             var a = rig.Transform.LocalEulerAngles;
@@ -91,13 +91,13 @@ public abstract class PathFighter : EnemyHitLockContract, IOneHitEnemy
                 Distance = Vector3.Distance(GameObjectMyChara!.Transform.Position, Transform.Position);
                 if (Distance > BomDistance && BomCount == 0) DropBullet();
                 if (Distance > TurnDistance) StartUTurn();
-                else if (Reached()) MovePointNext = ClampToPath(MovePointNext + 1);
+                else if (Reached()) MovePointNext = CraftPath.Clamp(MyChara, MovePointNext + 1);
                 break;
             case ModeType2.Rotate:
                 break;
             case ModeType2.Back:
                 Steer();
-                if (Reached()) MovePointNext = ClampToPath(MovePointNext - 1);
+                if (Reached()) MovePointNext = CraftPath.Clamp(MyChara, MovePointNext - 1);
                 break;
         }
 
@@ -125,7 +125,7 @@ public abstract class PathFighter : EnemyHitLockContract, IOneHitEnemy
     private void StartUTurn()
     {
         Mode2 = ModeType2.Rotate;
-        MovePointNext = ClampToPath(MovePointNext - 1);
+        MovePointNext = CraftPath.Clamp(MyChara, MovePointNext - 1);
         RotateAngle = Transform.LocalEulerAngles;
         var to = RotateAngle.Y + (UTurnLeft ? 180f : -180f);
         World.Tweens.Value(GameObject, RotateAngle.Y, to, UTurnSeconds, EaseType.EaseOutCubic)
@@ -137,30 +137,13 @@ public abstract class PathFighter : EnemyHitLockContract, IOneHitEnemy
     private void Steer()
     {
         var dt = Time.DeltaTime;
-        if (WayPoint(MovePointNext) is { } target && Rotation.LookRotation(target.Transform.Position - Transform.Position) is { } look)
+        if (CraftPath.WayPoint(MyChara, MovePointNext) is { } target && Rotation.LookRotation(target.Transform.Position - Transform.Position) is { } look)
             Transform.Rotation = Rotation.Slerp(Transform.Rotation, look, dt * AngleSpeed);
         Transform.Position += Transform.Forward * (dt * (MyChara!.MoveSpeed + MoveSpeed));
     }
 
     private bool Reached() =>
-        WayPoint(MovePointNext) is { } target && Vector3.Distance(Transform.Position, target.Transform.Position) < ReachDistance;
-
-    /// <summary>
-    /// The fighter's way-point index kept on the path: it holds the last point at either end rather than run off
-    /// the chain (past its end the player's array holds nothing, before 0 nothing at all).
-    /// </summary>
-    public int ClampToPath(int index)
-    {
-        var len = MyChara?.MovePointLen ?? 0;
-        return len <= 0 ? 0 : Math.Clamp(index, 0, Math.Min(len, MyChara!.GameObjectMovePoint.Length) - 1);
-    }
-
-    private GameObject? WayPoint(int index)
-    {
-        var points = MyChara?.GameObjectMovePoint;
-        if (points is null || index < 0 || index >= points.Length) return null;
-        return points[index] is { } p && p ? p : null;
-    }
+        CraftPath.WayPoint(MyChara, MovePointNext) is { } target && Vector3.Distance(Transform.Position, target.Transform.Position) < ReachDistance;
 
     public void iTweenRotateLoop(float value)
     {

@@ -22,8 +22,7 @@ public sealed class CraftTestPilot : Component
     public float MaxDragPixels = 6f;
 
     private Random random = new(1);
-    private Vector2 finger;
-    private bool dragging;
+    private readonly SwipeFinger finger = new();
     private bool homingHeld;
     private int homingWait;
     private int lockedFor;
@@ -49,19 +48,10 @@ public sealed class CraftTestPilot : Component
         var sight = view.Pixels(Craft.GameObjectAiming!.Transform.Position);
         if (Nearest(view, sight) is not { } target)
         {
-            dragging = false;
+            finger.Lift();
             return;
         }
-        if (!dragging)
-        {
-            finger = new Vector2(w * 0.5f, h * 0.5f);
-            swipe.BeginDragAt(finger, w);
-            dragging = true;
-        }
-        var step = (target - sight) * SteerGain;
-        if (step.Length() > MaxDragPixels) step = Vector2.Normalize(step) * MaxDragPixels;
-        finger += step;
-        swipe.DragTo(finger, w);
+        finger.Drag(swipe, SwipeFinger.StepToward(sight, target, SteerGain, MaxDragPixels), w, h);
     }
 
     private void Buttons()
@@ -80,7 +70,7 @@ public sealed class CraftTestPilot : Component
             homingWait--;
             return;
         }
-        if (!LockWaiting())
+        if (!Craft.LockWaiting)
         {
             lockedFor = 0;
             return;
@@ -89,13 +79,6 @@ public sealed class CraftTestPilot : Component
         lockedFor = random.Next(8);
         homing.OnClickButtonDown();
         homingHeld = true;
-    }
-
-    private bool LockWaiting()
-    {
-        foreach (var slot in Craft.LockOnTypeTable)
-            if (slot == MyChara.LockOnType.LockOn) return true;
-        return false;
     }
 
     /// <summary>The screen position of the stand-in nearest the sight, among those in front of the camera.</summary>

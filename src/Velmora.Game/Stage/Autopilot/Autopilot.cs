@@ -121,8 +121,7 @@ public sealed class Autopilot : Component
     private MyChara? craft;
     private GameObject? craftCollider;
     private int shield = -1;
-    private Vector2 finger;
-    private bool dragging;
+    private readonly SwipeFinger finger = new();
     private bool homingHeld;
     private int homingWait;
     private int waited;
@@ -252,7 +251,7 @@ public sealed class Autopilot : Component
     {
         if (craft.JoySwipe is not { } swipe || craft.Camera is not { } camera || !craft.GameObjectAiming || craft.InputDisableFlgM)
         {
-            dragging = false;
+            finger.Lift();
             return;
         }
         var w = camera.ScreenWidth;
@@ -265,20 +264,12 @@ public sealed class Autopilot : Component
             var sight = new Vector2(v.X * w, v.Y * h);
             if (targets.Nearest(camera, sight) is not { } target)
             {
-                dragging = false;
+                finger.Lift();
                 return;
             }
-            step = (target - sight) * SteerGain;
-            if (step.Length() > MaxDragPixels) step = Vector2.Normalize(step) * MaxDragPixels;
+            step = SwipeFinger.StepToward(sight, target, SteerGain, MaxDragPixels);
         }
-        if (!dragging)
-        {
-            finger = new Vector2(w * 0.5f, h * 0.5f);
-            swipe.BeginDragAt(finger, w);
-            dragging = true;
-        }
-        finger += step;
-        swipe.DragTo(finger, w);
+        finger.Drag(swipe, step, w, h);
     }
 
     /// <summary>A whole drag step that takes the craft out of the line of the nearest bullet about to strike it,
@@ -312,18 +303,11 @@ public sealed class Autopilot : Component
             homingWait--;
             return;
         }
-        if (!LockWaiting(craft)) return;
+        if (!craft.LockWaiting) return;
         if (targets.Boss is null && Params.HomingLaserCount <= Settings.BossLasers) return;
         homing.OnClickButtonDown();
         homingHeld = true;
     }
 
     private static bool Shown(Component button) => button.GameObject.ActiveInHierarchy;
-
-    private static bool LockWaiting(MyChara craft)
-    {
-        foreach (var slot in craft.LockOnTypeTable)
-            if (slot == MyChara.LockOnType.LockOn) return true;
-        return false;
-    }
 }

@@ -5,7 +5,6 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using Velmora.Game.Enemies.Bosses;
 using Velmora.Game.Enemies.Regular;
-using Velmora.Game.Enemies.StandIns;
 using AsteroidL = Velmora.Game.Enemies.Regular.AsteroidL;
 using EnemyT01A = Velmora.Game.Enemies.Regular.EnemyT01A;
 using Velmora.Game.Player;

@@ -1,6 +1,5 @@
 using Velmora.Engine.Core;
 using Velmora.Game.Enemies.Bosses;
-using Velmora.Game.Enemies.StandIns;
 using static Velmora.Game.Stage.MovePoint;
 
 namespace Velmora.Game.Stage.Layout;

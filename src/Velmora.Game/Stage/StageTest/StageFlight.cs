@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velmora.Engine.Core;
 using Velmora.Game.Player;
 using Velmora.Game.State;
@@ -89,31 +88,11 @@ public sealed class StageFlight
         held.Clear();
         oneHit.Clear();
         hitPoints.Clear();
-        foreach (var root in World.Roots) Collect(root, point);
+        HeldEnemies.Find(World, point, held);
         foreach (var c in held)
         {
             oneHit.AddRange(c.GameObject.GetComponentsInChildren<IOneHitEnemy>());
             hitPoints.AddRange(c.GameObject.GetComponentsInChildren<IHitPointEnemy>());
-        }
-    }
-
-    private void Collect(GameObject o, MovePoint point)
-    {
-        foreach (var c in o.Components)
-            if (!c.IsDestroyed && ReferenceEquals(LinkOf(c.GetType())?.GetValue(c), point)) held.Add(c);
-        foreach (var child in o.Children) Collect(child, point);
-    }
-
-    private static readonly Dictionary<Type, FieldInfo?> Links = [];
-
-    // Every enemy a release tells its way-point keeps it in a field of that name.
-    private static FieldInfo? LinkOf(Type type)
-    {
-        lock (Links)
-        {
-            if (Links.TryGetValue(type, out var known)) return known;
-            var f = type.GetField(nameof(MovePoint), BindingFlags.Instance | BindingFlags.Public);
-            return Links[type] = f is not null && f.FieldType == typeof(MovePoint) ? f : null;
         }
     }
 }

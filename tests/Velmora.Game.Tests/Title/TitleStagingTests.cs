@@ -11,7 +11,7 @@ namespace Velmora.Game.Tests.Title;
 
 /// <summary>The Orvessa panel and the flash, which nothing in the game opens, and the scene that shows them.</summary>
 [Collection(GameStateCollection.Name)]
-public sealed class StagingPiecesTests
+public sealed class TitleStagingTests
 {
     /// <summary>Opens a template from its per-frame step on a chosen step, as a screen of the game would.</summary>
     private sealed class Opener : Component
