@@ -107,6 +107,7 @@ public static class AutopilotCommand
             // buffers grown to the busiest moment), so the second's memory shows what a play leaves behind.
             var warm = Enumerable.Range(0, StagePlan.Stages).Select(series.Play).ToList();
             output.WriteLine($"first lap: {warm.Count(s => s.Cleared)}/{StagePlan.Stages} cleared, {warm.Sum(s => s.Exceptions)} exceptions, {warm.Count(s => !s.Left.IsZero)} leaked");
+            foreach (var stage in warm.Where(s => !s.Cleared || !s.Left.IsZero)) output.WriteLine("  " + AutopilotReport.Line(stage, world.Time.FixedStep));
             var stages = new List<SeriesStage>();
             for (var n = 0; n < StagePlan.Stages; n++)
             {

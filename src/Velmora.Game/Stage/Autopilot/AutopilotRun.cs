@@ -9,8 +9,8 @@ namespace Velmora.Game.Stage.Autopilot;
 /// </summary>
 public sealed class AutopilotRun
 {
-    /// <summary>Ten minutes of play: far longer than any stage takes.</summary>
-    public const int DefaultMaxSteps = 60 * 600;
+    /// <summary>Fifteen minutes of play: the longest stages run near ten for a pilot that lets most of the enemies go by.</summary>
+    public const int DefaultMaxSteps = 60 * 900;
 
     public AutopilotRun(World world, StagePlay play, AutopilotSettings settings)
         : this(world, settings) => Play(play);
