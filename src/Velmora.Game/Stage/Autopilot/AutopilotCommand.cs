@@ -72,7 +72,7 @@ public static class AutopilotCommand
             }
         }
         if ((all ? 1 : 0) + (stage is null ? 0 : 1) + (layout is null ? 0 : 1) != 1) return Fail("give one of --stage, --layout and --all");
-        if (all && dataDir is not null) return Fail("--all plays each stage on a fresh store of its own, so it takes no --data-dir");
+        if (all && dataDir is not null) return Fail("--all plays the thirty on a fresh store of its own, so it takes no --data-dir");
 
         if (!all)
         {
@@ -100,7 +100,7 @@ public static class AutopilotCommand
             var folder = DataFolder.Resolve("velmora", scratch);
             using var prefs = SqlitePrefs.OpenIn(folder);
             using var web = new WebRequests();
-            var world = Configure(prefs, folder, web, clock, errors);
+            var world = HeadlessWorld.Create(prefs, folder, web, clock, errors);
             var series = new AutopilotSeries(world, settings);
             series.Start();
             // A first lap fills what the plays fill once and keep (shared meshes, the runtime's reflection caches,
@@ -128,34 +128,6 @@ public static class AutopilotCommand
         }
     }
 
-    /// <summary>A world with the game in it on the store in <paramref name="folder"/>, seeded as every autopilot play is.</summary>
-    private static World Configure(SqlitePrefs prefs, DataFolder folder, WebRequests web, ILocalClock clock, TextWriter errors)
-    {
-        var world = new World(seed: AutopilotSettings.DefaultWorldSeed) { ExceptionMode = ExceptionMode.LogAndContinue, Log = line => errors.WriteLine("log: " + line) };
-        var platformSettings = PlatformSettings.Load(folder, world.Log);
-        var platform = PlatformServices.Install(world, platformSettings, folder, new LinkOpener(), new Reachability(), clock);
-        GameApp.Configure(world, new GameContext
-        {
-            Prefs = prefs,
-            Clock = clock,
-            Web = web,
-            Server = platformSettings.ServerAddress,
-            TransferBaseAddress = platformSettings.TransferBaseAddress,
-            Files = new DataFiles(folder),
-        }, platform);
-        return world;
-    }
-
-    /// <summary>The stage numbers whose template is registered, in order.</summary>
-    public static IReadOnlyList<int> RegisteredStages()
-    {
-        var world = new World();
-        StageContent.Register(world);
-        var numbers = new List<int>();
-        for (var n = 0; n < Params.StageMax; n++)
-            if (StagePlayScene.ForStage(world, n) is not null) numbers.Add(n);
-        return numbers;
-    }
 
     private static IEnumerable<string> RegisteredLayouts()
     {
@@ -204,7 +176,7 @@ public static class AutopilotCommand
         TextWriter output, TextWriter errors)
     {
         using var web = new WebRequests();
-        var world = Configure(prefs, folder, web, clock, errors);
+        var world = HeadlessWorld.Create(prefs, folder, web, clock, errors);
         if (choose(world) is not { } play) return Outcome.NoSuchStage;
 
         var run = new AutopilotRun(world, play, settings);
