@@ -1,10 +1,12 @@
 using Velmora.Engine.Core;
+using InputState = Velmora.Engine.Input.Input;
 
 namespace Velmora.Game.Platform;
 
 /// <summary>
 /// The full-screen stand-in for the tweet composer and the share sheet: it shows what would be posted, with
-/// Post and Cancel. The first answer counts; a panel lost to a scene change counts as cancelled.
+/// Post and Cancel. The first answer counts; a panel lost to a scene change counts as cancelled. The back key
+/// cancels, as it does a phone's sheet, and the game beneath does not see it.
 /// </summary>
 public sealed class PostPanel : Component
 {
@@ -31,6 +33,11 @@ public sealed class PostPanel : Component
     public void Post() => Answer(posted: true, destroy: true);
 
     public void Cancel() => Answer(posted: false, destroy: true);
+
+    protected override void Update()
+    {
+        if (World.TryGetService<InputState>() is { BackKeyDown: true }) Cancel();
+    }
 
     protected override void OnDestroy() => Answer(posted: false, destroy: false);
 

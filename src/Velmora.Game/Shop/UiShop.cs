@@ -4,7 +4,6 @@ using Velmora.Engine.Ui;
 using Velmora.Game.Platform;
 using Velmora.Game.State;
 using Velmora.Game.Ui.Common;
-using InputState = Velmora.Engine.Input.Input;
 
 namespace Velmora.Game.Shop;
 
@@ -110,7 +109,7 @@ public sealed class UiShop : Component
 
     protected override void Update()
     {
-        if (World.TryGetService<InputState>() is not { BackKeyDown: true }) return;
+        if (!TopmostBackKey.ReachedGame(World)) return;
         // With the movie button shown the page is its canvas's first child, not its last.
         if (!GameObject.IsLastSibling && GameObject.SiblingIndex != 0) return;
         // A dialog open on the second canvas answers the press itself; leaving under it would lose what it is doing.

@@ -183,7 +183,7 @@ public sealed class UiGame : Component, IGameScreen
     protected override void Update()
     {
         input ??= World.TryGetService<InputState>();
-        if (input is { BackKeyDown: true } && GameObjectCanvas is not null
+        if (input is { BackKeyDown: true } && !PlatformPanels.AnyShown(World) && GameObjectCanvas is not null
             && !HasChild(GameObjectCanvas, ContinueName) && !HasChild(GameObjectCanvas, AppQuitName))
             StartCoroutine(nameof(IEnumeratorAppQuit));
 

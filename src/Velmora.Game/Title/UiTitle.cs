@@ -6,7 +6,6 @@ using Velmora.Engine.Timing;
 using Velmora.Game.Platform;
 using Velmora.Game.State;
 using Velmora.Game.Ui.Common;
-using InputState = Velmora.Engine.Input.Input;
 
 namespace Velmora.Game.Title;
 
@@ -71,7 +70,7 @@ public sealed class UiTitle : Component
 
     protected override void Update()
     {
-        if (World.TryGetService<InputState>() is not { BackKeyDown: true }) return;
+        if (!TopmostBackKey.ReachedGame(World)) return;
         if (GameObjectCanvas is null || HasBlocker(GameObjectCanvas)) return;
         SoundController?.SeClickPlay();
         Open(QuitDialogPath);

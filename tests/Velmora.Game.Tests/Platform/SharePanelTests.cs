@@ -53,4 +53,35 @@ public sealed class SharePanelTests
         Assert.Equal([ShareResult.Cancelled], answers);
         Assert.True(sheet.Share("two", null));
     }
+
+    [Theory]
+    // whether the sheet is opened from the settings dialog or straight over the title
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackKeyCancelsTheSheetAndTheScreenBeneathDoesNotAnswerIt(bool fromSettings)
+    {
+        const string settings = "Canvas/" + Velmora.Game.Title.DialogSetting.InstanceName;
+        using var rig = new ScreenRig();
+        rig.Load(SceneNames.Title);
+        var sheet = rig.World.GetService<ShareSheet>();
+        var answers = new List<ShareResult>();
+        if (fromSettings)
+        {
+            rig.Click("Canvas/ButtonSetting");
+            rig.Seconds(0.5f);
+            rig.Click(settings + "/Line/ButtonShare");
+        }
+        else sheet.Share("one", null, answers.Add);
+        rig.Step();
+        Assert.NotNull(rig.World.Find(ShareSheet.PanelObjectName));
+
+        rig.Back();
+        rig.Seconds(0.5f);
+
+        Assert.Null(rig.World.Find(ShareSheet.PanelObjectName));
+        Assert.False(sheet.IsOpen);
+        if (!fromSettings) Assert.Equal([ShareResult.Cancelled], answers);
+        Assert.Equal(fromSettings, rig.World.Find(settings) is not null);
+        Assert.Null(rig.World.Find("Canvas/DialogAppQuit(Clone)"));
+    }
 }

@@ -1,5 +1,6 @@
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Storage;
+using Velmora.Game.Platform;
 using Velmora.Game.Stage;
 using Velmora.Game.State;
 using Velmora.Game.Tests.State;
@@ -182,6 +183,22 @@ public sealed class UiGameTests
         Assert.Equal(0f, rig.World.Time.TimeScale);
         Assert.True(rig.Shown(GameScreenRig.Play));
         Assert.False(rig.Shown(GameScreenRig.Pause));
+    }
+
+    [Fact]
+    public void TheBackKeyUnderAScreenOutsideTheGameOpensNoQuitDialog()
+    {
+        using var rig = new GameScreenRig();
+        rig.ToFlight();
+        rig.World.GetService<ShareSheet>().Share("one", null);
+        rig.Step();
+
+        rig.Screen.Back();
+        rig.Step(30);
+
+        Assert.False(rig.Shown("Canvas/" + UiGame.AppQuitName));
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.True(rig.Shown(GameScreenRig.Pause));
     }
 
     [Fact]
