@@ -165,12 +165,13 @@ public static class ShopTemplates
 
     private static void BuildSoldOut(GameObject root)
     {
+        // On the price row, which a sold-out item no longer shows, so the item's name stays readable above it.
         var rect = root.AddComponent<RectTransform>();
-        rect.AnchoredPosition = new Vector2(0f, -60f);
-        rect.SizeDelta = new Vector2(190f, 44f);
-        root.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
+        rect.AnchoredPosition = new Vector2(0f, -82f);
+        rect.SizeDelta = new Vector2(170f, 34f);
+        root.Transform.LocalEulerAngles = new Vector3(0f, 0f, 6f);
         Widgets.Paint(root, SoldOutColor, Sprite.RoundedRect(10f), takesClicks: false);
-        Widgets.Write(Widgets.Stretch(root, "Text").GameObject, "SOLD OUT", 26f);
+        Widgets.Write(Widgets.Stretch(root, "Text").GameObject, "SOLD OUT", 22f);
     }
 
     // Dialogs ----------------------------------------------------------------
