@@ -29,6 +29,7 @@ public sealed class UiGame : Component, IGameScreen
     public const string GameOverPath = "Prefabs/Ui/GameOver";
     public const string GameOverName = "GameOver(Clone)";
     public const string ResultName = "DialogResult(Clone)";
+    public const string ChargeName = "DialogGameStartCharge(Clone)";
     public const string ContinueName = "DialogContinue(Clone)";
     public const string AppQuitName = "DialogAppQuit(Clone)";
     public const string SunName = "Directional Light";
@@ -92,6 +93,10 @@ public sealed class UiGame : Component, IGameScreen
     private bool leaving;
     private bool tutorial;
     private InputState? input;
+
+    // Whether the pause button stood when the play was paused, so resuming brings it back only where it was: not
+    // in the tutorial, before the launch, under the game-over panel or over the result.
+    private bool pauseButtonWasShown;
 
     /// <summary>The player has asked to leave for the title; later asks change nothing.</summary>
     public bool IsLeaving => leaving;
@@ -218,7 +223,16 @@ public sealed class UiGame : Component, IGameScreen
         World.Time.TimeScale = 1f;
         Open(DialogAppQuit.Path);
         yield return AppQuitWait;
+        // The charge dialog and the result stay live: frozen they could not be answered, and the play button that
+        // ends the pause would stand beneath them, out of reach.
+        if (GameObjectCanvas is not null && (HasChild(GameObjectCanvas, ChargeName) || HasChild(GameObjectCanvas, ResultName)))
+        {
+            SoundController?.SeClickPlay();
+            yield break;
+        }
         World.Time.TimeScale = 0f;
+        // Already paused, the pause button's place is the one it had before that pause.
+        if (GameObjectButtonPlay is not { ActiveSelf: true }) pauseButtonWasShown = GameObjectButtonPause is { ActiveSelf: true };
         GameObjectButtonPause?.SetActive(false);
         GameObjectButtonPlay?.SetActive(true);
         SoundController?.SeClickPlay();
@@ -237,6 +251,7 @@ public sealed class UiGame : Component, IGameScreen
     {
         if (Params.isMaskNow) return;
         World.Time.TimeScale = 0f;
+        pauseButtonWasShown = true;
         GameObjectButtonPause?.SetActive(false);
         GameObjectButtonPlay?.SetActive(true);
         SoundController?.SeClickPlay();
@@ -246,7 +261,7 @@ public sealed class UiGame : Component, IGameScreen
     {
         if (Params.isMaskNow) return;
         World.Time.TimeScale = 1f;
-        GameObjectButtonPause?.SetActive(true);
+        if (pauseButtonWasShown) GameObjectButtonPause?.SetActive(true);
         GameObjectButtonPlay?.SetActive(false);
         SoundController?.SeClickPlay();
     }

@@ -185,6 +185,49 @@ public sealed class UiGameTests
         Assert.False(rig.Shown(GameScreenRig.Pause));
     }
 
+    [Theory]
+    // where the quit dialog is asked for: the pause button stands in flight, not under the game-over panel
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayAfterTheQuitDialogsNoBringsThePauseButtonBackOnlyWhereItStood(bool gameOver)
+    {
+        using var rig = new GameScreenRig();
+        rig.ToFlight();
+        if (gameOver)
+        {
+            rig.ToGameOver();
+            rig.Click(GameScreenRig.ContinueNo);
+            rig.RunUntil(() => rig.Shown(GameScreenRig.Cancel), 5f, "the game-over panel");
+        }
+
+        rig.Screen.Back();
+        rig.Step(30);
+        rig.Screen.Back();
+        rig.Step(30);
+        rig.Click(GameScreenRig.Play);
+
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.False(rig.Shown(GameScreenRig.Play));
+        Assert.Equal(!gameOver, rig.Shown(GameScreenRig.Pause));
+    }
+
+    [Fact]
+    public void TheQuitDialogsNoOverTheChargeDialogLeavesItLiveSoItsOkStillLaunches()
+    {
+        using var rig = new GameScreenRig();
+        rig.RunUntil(() => rig.Open(GameScreenRig.ChargeOk), 5f, "the charge dialog open");
+
+        rig.Screen.Back();
+        rig.Step(30);
+        rig.Screen.Back();
+        rig.Step(30);
+
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.False(rig.Shown(GameScreenRig.Play));
+        rig.Click(GameScreenRig.ChargeOk);
+        rig.RunUntil(() => !rig.Craft.InputDisableFlgM && rig.Craft.MovePointNow >= 1, 30f, "the launch over");
+    }
+
     [Fact]
     public void TheBackKeyUnderAScreenOutsideTheGameOpensNoQuitDialog()
     {
