@@ -22,12 +22,11 @@ internal static class AutopilotBench
     public static int Run(IReadOnlyList<string> args)
     {
         var layout = args.Count > 0 ? args[0] : "StageFixture00";
-        var choose = Chooser(layout);
-        if (Play(layout, choose) is not { } warm) return 1;
+        if (Play(layout) is not { } warm) return 1;
         var plays = new List<PlayMeasure>();
         for (var i = 0; i < Plays; i++)
         {
-            if (Play(layout, choose) is not { } measure) return 1;
+            if (Play(layout) is not { } measure) return 1;
             plays.Add(measure);
         }
         var all = PlayMeasure.Sum(plays);
@@ -42,7 +41,7 @@ internal static class AutopilotBench
     }
 
     /// <summary>
-    /// Every registered stage, each as its own stage number: one warm play, then <c>PLAYS</c> timed ones (2 unless
+    /// Every registered stage: one warm play, then <c>PLAYS</c> timed ones (2 unless
     /// given), a line each; then the slowest and the most crowded.
     /// </summary>
     public static int RunStages(IReadOnlyList<string> args)
@@ -61,7 +60,7 @@ internal static class AutopilotBench
         var warming = Stopwatch.StartNew();
         do
         {
-            if (Play(first, Chooser(first)) is null) return 1;
+            if (Play(first) is null) return 1;
         }
         while (warming.Elapsed.TotalSeconds < 3.0);
         var rows = new List<(int StageNo, string Name, PlayMeasure Measure)>();
@@ -69,12 +68,11 @@ internal static class AutopilotBench
         foreach (var n in stages)
         {
             var name = StageKind.TemplateName(n)!;
-            StagePlay? Choose(World world) => StagePlayScene.ForStage(world, n);
-            if (Play(name, Choose) is null) return 1;
+            if (Play(name) is null) return 1;
             var measured = new List<PlayMeasure>();
             for (var i = 0; i < plays; i++)
             {
-                if (Play(name, Choose) is not { } measure) return 1;
+                if (Play(name) is not { } measure) return 1;
                 measured.Add(measure);
             }
             var m = PlayMeasure.Sum(measured);
@@ -90,22 +88,13 @@ internal static class AutopilotBench
         return 0;
     }
 
-    /// <summary>A stage of the thirty is played as its own number, as the stage select starts it (the number
-    /// sets the enemies' levels and bullet speeds); any other layout as stage 0.</summary>
-    public static Func<World, StagePlay?> Chooser(string layout)
-    {
-        for (var n = 0; n < Params.StageMax; n++)
-            if (StageKind.TemplateName(n) == layout) return world => StagePlayScene.ForStage(world, n);
-        return world => StagePlayScene.ForLayout(world, layout);
-    }
-
     /// <summary>One play from a settled heap; null (said why on stderr) when there is no such layout or the
     /// play did not clear.</summary>
-    public static PlayMeasure? Play(string layout, Func<World, StagePlay?> choose)
+    public static PlayMeasure? Play(string layout)
     {
         using var web = new WebRequests();
         var world = BenchGame.Create(web);
-        if (choose(world) is not { } play)
+        if (BenchGame.Choose(world, layout) is not { } play)
         {
             Console.Error.WriteLine($"no stage layout named '{layout}'");
             return null;

@@ -3,6 +3,7 @@ using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Web;
 using Velmora.Game;
+using Velmora.Game.Stage;
 using Velmora.Game.State;
 
 /// <summary>
@@ -27,5 +28,15 @@ internal static class BenchGame
             Environment = name => name == "LANG" ? "en_US.UTF-8" : null,
         });
         return world;
+    }
+
+    /// <summary>The play of a layout: one of the thirty as its own stage number, as the stage select starts it
+    /// (the number sets the enemies' levels and the bullets' speed), any other as stage 0; null when there is no
+    /// such layout.</summary>
+    public static StagePlay? Choose(World world, string layout)
+    {
+        for (var n = 0; n < Params.StageMax; n++)
+            if (StageKind.TemplateName(n) == layout) return StagePlayScene.ForStage(world, n);
+        return StagePlayScene.ForLayout(world, layout);
     }
 }
