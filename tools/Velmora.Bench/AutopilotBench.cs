@@ -41,7 +41,7 @@ internal static class AutopilotBench
     }
 
     /// <summary>
-    /// Every registered stage: one warm play, then <c>PLAYS</c> timed ones (2 unless
+    /// Each of the thirty stages: one warm play, then <c>PLAYS</c> timed ones (2 unless
     /// given), a line each; then the slowest and the most crowded.
     /// </summary>
     public static int RunStages(IReadOnlyList<string> args)
@@ -52,8 +52,7 @@ internal static class AutopilotBench
             Console.Error.WriteLine($"stages takes one optional whole number of timed plays, not '{string.Join(" ", args)}'");
             return 2;
         }
-        var stages = AutopilotCommand.RegisteredStages();
-        if (stages.Count == 0) return 1;
+        var stages = Enumerable.Range(0, StagePlan.Stages).ToList();
         // The runtime recompiles the hot paths with full optimisation in the background over the first seconds
         // of a process; the first stage played in that time would read slow for it. A few seconds of it first.
         var first = StageKind.TemplateName(stages[0])!;

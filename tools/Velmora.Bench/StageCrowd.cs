@@ -10,9 +10,9 @@ using Velmora.Game.Player;
 internal readonly record struct StageCrowd(int Enemies, int Bullets)
 {
     /// <summary>The busiest stage, chosen by the lowest steps per second of the thirty as <c>Velmora.Bench
-    /// stages</c> measures them (the crowd does not decide: a cave's bones stand still and cost little). The
-    /// bases are the slowest; this one a little more than the last, and it keeps 19 enemies and 6 bullets up at
-    /// its busiest.</summary>
+    /// stages</c> measures them (the crowd does not decide: a cave's bones stand still and cost little). The last
+    /// two bases are the slowest, within the noise of each other; this one came out slower in most runs and is
+    /// the heavier of the two to draw at its busiest, 19 enemies and 6 bullets.</summary>
     public const string BusiestStage = "StageBase03";
 
     public int Live => Enemies + Bullets;
