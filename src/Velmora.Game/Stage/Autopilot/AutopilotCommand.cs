@@ -79,8 +79,9 @@ public static class AutopilotCommand
                 settings, clock, output, errors);
             return played switch
             {
-                Outcome.NoSuchStage => Fail((layout is not null ? $"no stage layout named '{layout}'" : $"no stage {stage} ('{StageKind.TemplateName(stage!.Value)}')")
-                    + $"; layouts: {string.Join(", ", RegisteredLayouts())}"),
+                Outcome.NoSuchStage => Fail(layout is not null
+                    ? $"no stage layout named '{layout}'; layouts: {string.Join(", ", StageContent.StageNames(Content()))}"
+                    : StageContent.NoStageTemplate(Content(), stage!.Value)),
                 Outcome.BadStore => 2,
                 Outcome.Cleared => 0,
                 _ => 1,
@@ -99,21 +100,13 @@ public static class AutopilotCommand
     }
 
     /// <summary>The stage numbers whose template is registered, in order.</summary>
-    public static IReadOnlyList<int> RegisteredStages()
-    {
-        var world = new World();
-        StageContent.Register(world);
-        var numbers = new List<int>();
-        for (var n = 0; n < Params.StageMax; n++)
-            if (StagePlayScene.ForStage(world, n) is not null) numbers.Add(n);
-        return numbers;
-    }
+    public static IReadOnlyList<int> RegisteredStages() => StageContent.StageNumbers(Content());
 
-    private static IEnumerable<string> RegisteredLayouts()
+    private static World Content()
     {
         var world = new World();
         StageContent.Register(world);
-        return StageContent.StageNames(world);
+        return world;
     }
 
     private enum Outcome
