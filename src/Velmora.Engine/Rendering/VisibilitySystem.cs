@@ -110,6 +110,9 @@ public sealed class VisibilitySystem : IFrameSystem
             var into = views[i].Planes ?? new Plane[6];
             views[i] = new View(c, c.CullingMask, c.GetFrustum(into), into);
         }
+        // Slots past the count let go of their cameras (keeping their planes), or a camera of a scene long gone
+        // would hold that whole scene in memory.
+        for (var i = active.Count; i < views.Length && views[i].Camera is not null; i++) views[i] = views[i] with { Camera = null };
         viewCount = active.Count;
         if (viewCount != lastViewCount) return true;
         for (var i = 0; i < viewCount; i++)
@@ -121,5 +124,5 @@ public sealed class VisibilitySystem : IFrameSystem
         return false;
     }
 
-    private readonly record struct View(Camera Camera, int Mask, Frustum Frustum, Plane[] Planes);
+    private readonly record struct View(Camera? Camera, int Mask, Frustum Frustum, Plane[] Planes);
 }

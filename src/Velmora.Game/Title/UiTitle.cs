@@ -195,7 +195,9 @@ public sealed class UiTitle : Component
         yield return ScreenShotWait;
         var files = World.TryGetService<GameContext>()?.Files;
         if (files is null) yield break;
-        ScreenCapture.Of(World).Request(image => Save(files, image, World.Log));
+        // Where nothing draws the request waits on after this title has gone, so it holds the log, not the title.
+        var log = World.Log;
+        ScreenCapture.Of(World).Request(image => Save(files, image, log));
     }
 
     // The player is told nothing: the next title without the picture tries again.

@@ -237,4 +237,28 @@ public class VisibilityTests
         world.Step();
         Assert.False(box.IsVisible);
     }
+
+    [Fact]
+    public void ACameraThatIsGoneIsNotKeptAlive()
+    {
+        var (world, _, _) = Scene(new Vector3(0f, 0f, 10f));
+        var gone = LeaveACameraBehind(world);
+
+        world.Step();
+        world.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(gone.IsAlive);
+    }
+
+    // Apart, so no local of this frame holds the camera.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference LeaveACameraBehind(World world)
+    {
+        var other = world.CreateObject("Other Camera").AddComponent<Camera>();
+        world.Step();
+        world.DestroyImmediate(other.GameObject);
+        return new WeakReference(other);
+    }
 }

@@ -59,6 +59,12 @@ public sealed class EnemyScene
         {
             scene = new EnemyScene();
             world.SetService(scene);
+            var made = scene;
+            // A scene without the three lets go of the last one's, which would otherwise stay in memory whole.
+            world.Scenes.Loaded += _ =>
+            {
+                if (!made.Refind(world)) made.Forget();
+            };
         }
         if (scene.GameObjectMyChara is not null && scene.Alive) return scene;
         if (scene.Refind(world)) return scene;
@@ -76,6 +82,17 @@ public sealed class EnemyScene
         if (world.Find(CameraName)?.GetComponent<Camera>() is null) missing.Add($"\"{CameraName}\" with a camera");
         if (world.Find(Player.MyChara.ObjectName)?.GetComponent<MyChara>() is null) missing.Add($"\"{Player.MyChara.ObjectName}\" with its craft");
         return missing.Count == 0 ? null : string.Join(", ", missing);
+    }
+
+    private void Forget()
+    {
+        SoundController = null!;
+        GameObjectCamera = null!;
+        Camera = null!;
+        GameObjectMyChara = null!;
+        MyChara = null!;
+        view = default;
+        viewFrame = -1;
     }
 
     private bool Refind(World world)

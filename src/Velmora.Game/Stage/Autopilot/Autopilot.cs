@@ -31,6 +31,11 @@ public sealed record AutopilotSettings
     /// more than these are left. Enough for the bone-plated boss's eight plates and its head.</summary>
     public int BossLasers { get; init; } = 30;
 
+    /// <summary>Steps the craft may be held at one way-point (a group that must all be shot first) before the
+    /// lasers kept for the boss are spent on it: a pilot that cannot finish the group with its vulcan would be held
+    /// there for ever.</summary>
+    public int HeldSteps { get; init; } = 60 * 20;
+
     /// <summary>Whether the pilot steers the craft out of the line of a bullet about to strike it.</summary>
     public bool Dodge { get; init; } = true;
 }
@@ -89,7 +94,8 @@ public sealed class AutopilotLog
 /// OK once the dialog has opened, drags on the swipe area to bring the sight onto the target nearest to it (a
 /// boss's parts one by one, a head behind plates only once they are gone) or, first, the craft out of the line of
 /// a bullet about to strike it, holds the vulcan button, taps the homing button while a lock waits (keeping
-/// <see cref="AutopilotSettings.BossLasers"/> for the boss until it is out), answers the continue offer as told,
+/// <see cref="AutopilotSettings.BossLasers"/> for the boss until it is out, unless a group has held the craft too
+/// long), answers the continue offer as told,
 /// and leaves through the result's cancel (or the game-over panel's) when told to. It never presses a button that
 /// is not shown, and it does nothing while the play is paused.
 /// </summary>
@@ -127,22 +133,29 @@ public sealed class Autopilot : Component
     private int waited;
     private GameObject? waitingOn;
     private bool continueSeen;
+    private int wayPoint = -1;
+    private int wayPointSince;
 
     /// <summary>Puts a pilot into every game scene loaded from now on, all writing to one log.</summary>
     public static AutopilotLog Install(World world, AutopilotSettings settings)
     {
         var log = new AutopilotLog();
+        Install(world, settings, () => log);
+        return log;
+    }
+
+    /// <summary>Puts a pilot into every game scene loaded from now on, each writing to the log <paramref name="log"/>
+    /// gives at that scene's load (a series of plays, a log each).</summary>
+    public static void Install(World world, AutopilotSettings settings, Func<AutopilotLog> log) =>
         world.Scenes.Loaded += scene =>
         {
             if (scene != SceneNames.Game) return;
             world.CreateObject(ObjectName).AddComponent<Autopilot>(p =>
             {
                 p.Settings = settings;
-                p.Log = log;
+                p.Log = log();
             });
         };
-        return log;
-    }
 
     protected override void Start()
     {
@@ -160,6 +173,11 @@ public sealed class Autopilot : Component
         ContinueOffer();
         if (Settings.Leave && !Log.Left && (Answer(ResultCancelPath) || Log.GaveUp && Answer(GameOverCancelPath))) Log.Left = true;
         if (craft is null || !craft.GameObject) return;
+        if (craft.MovePointNow != wayPoint)
+        {
+            wayPoint = craft.MovePointNow;
+            wayPointSince = Log.Steps;
+        }
         Log.WayPoint = craft.MovePointNow;
         if (Log.Steps % LookEvery == 1) Look();
         Steer(craft);
@@ -299,7 +317,8 @@ public sealed class Autopilot : Component
             return;
         }
         if (!craft.LockWaiting) return;
-        if (targets.Boss is null && Params.HomingLaserCount <= Settings.BossLasers) return;
+        var held = Log.Steps - wayPointSince > Settings.HeldSteps;
+        if (targets.Boss is null && !held && Params.HomingLaserCount <= Settings.BossLasers) return;
         homing.OnClickButtonDown();
         homingHeld = true;
     }

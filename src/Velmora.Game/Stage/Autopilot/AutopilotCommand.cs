@@ -11,9 +11,10 @@ using Velmora.Game.State;
 namespace Velmora.Game.Stage.Autopilot;
 
 /// <summary>
-/// The headless autopilot's command line (tools/Velmora.Autopilot): plays one stage, or every registered stage, on a
-/// store of its own, through the game screen from the charge dialog to the result, and leaves through the result's
-/// cancel, so the store is left as a player's would be. Each play is reported by <see cref="AutopilotReport"/>.
+/// The headless autopilot's command line (tools/Velmora.Autopilot): plays one stage on a store of its own, through the
+/// game screen from the charge dialog to the result, and leaves through the result's cancel, so the store is left as
+/// a player's would be; or, with --all, the thirty stages back to back in one world (<see cref="AutopilotSeries"/>),
+/// a line each with what the play left behind, and the summary. Each play is reported by <see cref="AutopilotReport"/>.
 /// Exits 0 when every play cleared with no exception, 1 otherwise, 2 for a bad command line.
 /// </summary>
 public static class AutopilotCommand
@@ -71,7 +72,7 @@ public static class AutopilotCommand
             }
         }
         if ((all ? 1 : 0) + (stage is null ? 0 : 1) + (layout is null ? 0 : 1) != 1) return Fail("give one of --stage, --layout and --all");
-        if (all && dataDir is not null) return Fail("--all plays each stage on a fresh store of its own, so it takes no --data-dir");
+        if (all && dataDir is not null) return Fail("--all plays the thirty on a fresh store of its own, so it takes no --data-dir");
 
         if (!all)
         {
@@ -88,19 +89,45 @@ public static class AutopilotCommand
             };
         }
 
-        var stages = RegisteredStages();
-        var cleared = 0;
-        foreach (var n in stages)
-        {
-            output.WriteLine($"== stage {n} ({StageKind.TemplateName(n)})");
-            if (PlayIn(null, world => StagePlayScene.ForStage(world, n), settings, clock, output, errors) == Outcome.Cleared) cleared++;
-        }
-        output.WriteLine($"stages {stages.Count}, cleared without an exception {cleared}");
-        return stages.Count > 0 && cleared == stages.Count ? 0 : 1;
+        return Series(settings, clock, output, errors);
     }
 
-    /// <summary>The stage numbers whose template is registered, in order.</summary>
-    public static IReadOnlyList<int> RegisteredStages() => StageContent.StageNumbers(Content());
+    /// <summary>The thirty stages back to back in one world on one fresh store, a line each, then the summary.</summary>
+    private static int Series(AutopilotSettings settings, ILocalClock clock, TextWriter output, TextWriter errors)
+    {
+        var scratch = Directory.CreateTempSubdirectory("velmora-autopilot-").FullName;
+        try
+        {
+            var folder = DataFolder.Resolve("velmora", scratch);
+            using var prefs = SqlitePrefs.OpenIn(folder);
+            using var web = new WebRequests();
+            var world = HeadlessWorld.Create(prefs, folder, web, clock, errors);
+            var series = new AutopilotSeries(world, settings);
+            series.Start();
+            // A first lap fills what the plays fill once and keep (shared meshes, the runtime's reflection caches,
+            // buffers grown to the busiest moment), so the second's memory shows what a play leaves behind.
+            var warm = Enumerable.Range(0, StagePlan.Stages).Select(series.Play).ToList();
+            output.WriteLine($"first lap: {warm.Count(s => s.Cleared)}/{StagePlan.Stages} cleared, {warm.Sum(s => s.Exceptions)} exceptions, {warm.Count(s => !s.Left.IsZero)} leaked");
+            foreach (var stage in warm.Where(s => !s.Cleared || !s.Left.IsZero)) output.WriteLine("  " + AutopilotReport.Line(stage, world.Time.FixedStep));
+            var stages = new List<SeriesStage>();
+            for (var n = 0; n < StagePlan.Stages; n++)
+            {
+                var stage = series.Play(n);
+                stages.Add(stage);
+                output.WriteLine(AutopilotReport.Line(stage, world.Time.FixedStep));
+            }
+            var leaked = stages.Count(s => !s.Left.IsZero);
+            var exceptions = stages.Sum(s => s.Exceptions);
+            output.WriteLine($"{stages.Count(s => s.Cleared)}/{StagePlan.Stages} cleared, {exceptions} exceptions, {leaked} leaked");
+            output.WriteLine(AutopilotReport.MemoryLine(stages[0].ManagedBytes, stages[^1].ManagedBytes));
+            return warm.All(s => s.Cleared && s.Left.IsZero) && stages.All(s => s.Cleared) && leaked == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Params.Reset();
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
 
     private static World Content()
     {
@@ -149,18 +176,7 @@ public static class AutopilotCommand
         TextWriter output, TextWriter errors)
     {
         using var web = new WebRequests();
-        var world = new World(seed: AutopilotSettings.DefaultWorldSeed) { ExceptionMode = ExceptionMode.LogAndContinue, Log = line => errors.WriteLine("log: " + line) };
-        var platformSettings = PlatformSettings.Load(folder, world.Log);
-        var platform = PlatformServices.Install(world, platformSettings, folder, new LinkOpener(), new Reachability(), clock);
-        GameApp.Configure(world, new GameContext
-        {
-            Prefs = prefs,
-            Clock = clock,
-            Web = web,
-            Server = platformSettings.ServerAddress,
-            TransferBaseAddress = platformSettings.TransferBaseAddress,
-            Files = new DataFiles(folder),
-        }, platform);
+        var world = HeadlessWorld.Create(prefs, folder, web, clock, errors);
         if (choose(world) is not { } play) return Outcome.NoSuchStage;
 
         var run = new AutopilotRun(world, play, settings);

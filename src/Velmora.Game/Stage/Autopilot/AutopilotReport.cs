@@ -21,5 +21,28 @@ public static class AutopilotReport
         output.WriteLine($"exceptions {exceptions}");
     }
 
+    /// <summary>One stage of a series in a line: the clear, the steps, the grades, the counts, the losses, the
+    /// exceptions and what was left once the title was back, against the title's before the first play.</summary>
+    public static string Line(SeriesStage stage, float fixedStep)
+    {
+        var head = $"stage {stage.StageNo} {stage.Template}: ";
+        if (!stage.Played) return head + "no layout";
+        var log = stage.Log;
+        var outcome = log.ClearedAtStep is { } at
+            ? string.Create(CultureInfo.InvariantCulture, $"cleared at step {at} ({at * fixedStep:F0} s)")
+            : $"not cleared ({log.NotClearedReason})";
+        var left = stage.Left;
+        return head + $"{outcome}, steps {log.Steps}, ranks {Shown(log.Rank1)}/{Shown(log.Rank2)}, enemies {log.EnemiesOn} on {log.EnemiesDestroyed} destroyed, "
+            + $"power {log.PowerCount}, hits {log.ShieldHits}, continues {log.Continues}, exceptions {stage.Exceptions}, "
+            + $"left {Signed(left.Objects)} objects {Signed(left.Routines)} routines {Signed(left.Tweens)} tweens, "
+            + string.Create(CultureInfo.InvariantCulture, $"managed {stage.ManagedBytes / 1048576.0:F1} MB");
+    }
+
+    /// <summary>The managed memory after the last play against after the first.</summary>
+    public static string MemoryLine(long first, long last) => string.Create(CultureInfo.InvariantCulture,
+        $"managed memory after the first stage {first / 1048576.0:F1} MB, after the last {last / 1048576.0:F1} MB ({(last - first) * 100.0 / first:+0.0;-0.0} %)");
+
+    private static string Signed(int n) => n.ToString("+0;-0;0", CultureInfo.InvariantCulture);
+
     private static string Shown(string rank) => rank.Length == 0 ? "-" : rank;
 }

@@ -9,21 +9,33 @@ namespace Velmora.Game.Stage.Autopilot;
 /// </summary>
 public sealed class AutopilotRun
 {
-    /// <summary>Ten minutes of play: far longer than any stage takes.</summary>
-    public const int DefaultMaxSteps = 60 * 600;
+    /// <summary>Fifteen minutes of play: the longest stages run near ten for a pilot that lets most of the enemies go by.</summary>
+    public const int DefaultMaxSteps = 60 * 900;
 
     public AutopilotRun(World world, StagePlay play, AutopilotSettings settings)
+        : this(world, settings) => Play(play);
+
+    /// <summary>A pilot put into the world for plays to come, one after another (<see cref="Play"/>).</summary>
+    public AutopilotRun(World world, AutopilotSettings settings)
     {
         World = world;
         Settings = settings;
-        world.SetService(new StagePlayRequest(play));
-        Log = Autopilot.Install(world, settings);
-        world.Scenes.Load(SceneNames.Game);
+        Autopilot.Install(world, settings, () => Log);
     }
 
     public World World { get; }
     public AutopilotSettings Settings { get; }
-    public AutopilotLog Log { get; }
+
+    /// <summary>What the latest play saw.</summary>
+    public AutopilotLog Log { get; private set; } = new();
+
+    /// <summary>Starts a play of <paramref name="play"/> through the game scene, with a log of its own.</summary>
+    public void Play(StagePlay play)
+    {
+        Log = new AutopilotLog();
+        World.SetService(new StagePlayRequest(play));
+        World.Scenes.Load(SceneNames.Game);
+    }
 
     /// <summary>Steps until the play is over and, when leaving was asked, the title has loaded; false when that
     /// did not come within <paramref name="maxSteps"/>.</summary>

@@ -79,18 +79,7 @@ public static class TutorialCommand
     private static int Play(SqlitePrefs prefs, DataFolder folder, int type, bool again, ILocalClock clock, TextWriter output, TextWriter errors)
     {
         using var web = new WebRequests();
-        var world = new World(seed: 1) { ExceptionMode = ExceptionMode.LogAndContinue, Log = line => errors.WriteLine("log: " + line) };
-        var platformSettings = PlatformSettings.Load(folder, world.Log);
-        var platform = PlatformServices.Install(world, platformSettings, folder, new LinkOpener(), new Reachability(), clock);
-        GameApp.Configure(world, new GameContext
-        {
-            Prefs = prefs,
-            Clock = clock,
-            Web = web,
-            Server = platformSettings.ServerAddress,
-            TransferBaseAddress = platformSettings.TransferBaseAddress,
-            Files = new DataFiles(folder),
-        }, platform);
+        var world = HeadlessWorld.Create(prefs, folder, web, clock, errors);
 
         var run = new TutorialRun(world, type, new TutorialPilotSettings { Again = again });
         var ended = run.Fly();
