@@ -68,8 +68,9 @@ if (options.Stage is not null || options.Layout is not null)
 {
     var play = options.Layout is { } layout ? StagePlayScene.ForLayout(world, layout) : StagePlayScene.ForStage(world, options.Stage!.Value);
     if (play is null)
-        return Fail((options.Layout is { } name ? $"no stage layout named '{name}'" : $"no stage {options.Stage} ('{StageKind.TemplateName(options.Stage!.Value)}')")
-            + $"; layouts: {string.Join(", ", StageContent.StageNames(world))}");
+        return Fail(options.Layout is { } name
+            ? $"no stage layout named '{name}'; layouts: {string.Join(", ", StageContent.StageNames(world))}"
+            : StageContent.NoStageTemplate(world, options.Stage!.Value));
     world.SetService(new StagePlayRequest(play));
     scene = SceneNames.Game;
 }

@@ -49,7 +49,12 @@ public class StartupWindowTests
         ["script that cannot be read"] = new(s => ["--script", Path.Combine(s, "missing.txt"), "--data-dir", Data(s)], "cannot be read"),
         ["unknown scene"] = new(s => ["--scene", "no-such-scene", "--data-dir", Data(s)], "no scene named 'no-such-scene'"),
         ["unknown layout"] = new(s => ["--layout", "NoSuchLayout", "--data-dir", Data(s)], "no stage layout named 'NoSuchLayout'; layouts: "),
-        ["stage with no layout"] = new(s => ["--stage", "30", "--data-dir", Data(s)], "no stage 30 ('StageAir0_05'); layouts: "),
+        ["stage with no layout"] = new(s => ["--stage", "30", "--data-dir", Data(s)], "no stage template 'StageAir0_05' for stage 30; stages 0 to 29 have one"),
+        ["stage a round past the last"] = new(s => ["--stage", "60", "--data-dir", Data(s)], "no stage template 'StageAir0_10' for stage 60"),
+        ["stage of the largest number"] =
+            new(s => ["--stage", "2147483647", "--data-dir", Data(s)], "no stage template 'StageRock_357913941' for stage 2147483647"),
+        ["negative stage"] = new(s => ["--stage", "-1", "--data-dir", Data(s)], "--stage takes a whole number of at least 0, not '-1'"),
+        ["stage not a number"] = new(s => ["--stage", "thirty", "--data-dir", Data(s)], "--stage takes a whole number of at least 0, not 'thirty'"),
         ["tutorial of no kind"] = new(s => ["--tutorial", "3", "--data-dir", Data(s)], "--tutorial takes a whole number from 0 to 2, not '3'"),
         ["tutorial and a stage"] = new(s => ["--tutorial", "0", "--stage", "1", "--data-dir", Data(s)], "give one of --scene, --stage, --layout and --tutorial"),
         ["no display"] = new(s => ["--data-dir", Data(s)], "no display", Display: DesktopProcess.Display.None),

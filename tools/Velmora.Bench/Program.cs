@@ -20,15 +20,16 @@ using Velmora.Engine.Ui;
 // layout from its launch to its warp (see StageFlightBench); "craft [STEPS]" the craft on its fixture course under
 // fire (see CraftLoad); "restore [ROUNDS]" times the store's side of a restore (see RestoreStoreBench); "enemies
 // [STEPS]" 200 live enemies (see EnemyLoad); "autopilot [LAYOUT]" plays a stage through the game screen (see
-// AutopilotBench); "busiest" the same for the busiest stage, the first; "boss [LAYOUT]" a boss's whole fight (see
-// BossFlightBench).
+// AutopilotBench); "--busiest" (or "busiest") the same for the busiest stage (see StageCrowd); "stages [PLAYS]" each
+// of the thirty so, a line each, to find it; "boss [LAYOUT]" a boss's whole fight (see BossFlightBench).
 if (args is ["contacts", .. var rest]) return ContactLoad.Run(rest);
 if (args is ["restore", .. var restoreArgs]) return RestoreStoreBench.Run(restoreArgs);
 if (args is ["stage", .. var layout]) return StageFlightBench.Run(layout);
 if (args is ["craft", .. var craftArgs]) return CraftLoad.Run(craftArgs);
 if (args is ["enemies", .. var more]) return EnemyLoad.Run(more);
 if (args is ["autopilot", .. var played]) return AutopilotBench.Run(played);
-if (args is ["busiest"]) return AutopilotBench.Run([AutopilotBench.BusiestStage]);
+if (args is ["--busiest"] or ["busiest"]) return AutopilotBench.Run([StageCrowd.BusiestStage]);
+if (args is ["stages", .. var stagesArgs]) return AutopilotBench.RunStages(stagesArgs);
 if (args is ["boss", .. var bossLayout]) return BossFlightBench.Run(bossLayout);
 var steps = 20_000;
 var churnSeconds = 60f;

@@ -16,10 +16,12 @@ using Velmora.RenderBench;
 
 // Frame time of the window host on a busy stage, or on one of the game's scenes with its user interface. Run under
 // Xvfb to measure the software renderer:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME [--open TEMPLATE] | --craft | --stage N | --layout NAME]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME [--open TEMPLATE] | --craft | --stage N | --layout NAME | --busiest [LAYOUT]]
 // --open puts a template (a dialog such as "Prefabs/Ui/DialogLicense") on the scene's "Canvas" once the scene is up.
 // --layout plays that stage layout through the game screen under the autopilot and times the frames from its first
-// enemy on, mid-fight.
+// enemy on, mid-fight. --busiest plays the busiest stage (see StageCrowd), or the layout named, headless first to find
+// its busiest step (see BusiestMoment), then again in the window, undrawn up to the warm-up before it, and times the
+// frames around it.
 var batching = BatchMode.Instanced;
 string? scene = null;
 string? open = null;
@@ -28,6 +30,7 @@ var frames = 600;
 var warmup = 60;
 int distinct = 300, repeated = 2000, particles = 500;
 int? stage = null;
+var busiest = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -44,19 +47,35 @@ for (var i = 0; i < args.Length; i++)
         // A stage flown from its launch, timed mid-fight: 40 s in, past its first fighter groups.
         case "--stage": (stage, scene) = (int.Parse(args[++i], CultureInfo.InvariantCulture), Velmora.Game.Stage.StagePlayScene.Name); break;
         case "--layout": (layout, scene) = (args[++i], SceneNames.Game); break;
+        case "--busiest":
+            var named = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+            (busiest, layout, scene) = (true, named ? args[++i] : StageCrowd.BusiestStage, SceneNames.Game);
+            break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
     }
 }
 
-var world = new World(seed: 5);
+var moment = busiest ? BusiestMoment.Find(layout!) : null;
+if (busiest)
+{
+    if (moment is null)
+    {
+        Console.Error.WriteLine($"no stage layout named '{layout}'");
+        return 2;
+    }
+    Console.WriteLine($"{layout} headless: busiest at step {moment.Value.Step} of {moment.Value.Steps}, {moment.Value.Crowd.Enemies} enemies and {moment.Value.Crowd.Bullets} bullets live");
+}
+
 using var web = new WebRequests();
+// The busiest moment is met again only on the stand-ins it was found on.
+var world = busiest ? BenchGame.Create(web) : new World(seed: 5);
 if (scene is null) world.Scenes.Register("bench", w => BenchScene.Build(w, distinct, repeated, particles));
 else
 {
     // The game on stand-ins that keep nothing: a store in memory, no data folder, no server.
-    GameApp.Configure(world, new GameContext { Prefs = new MemoryPrefs(), Clock = new SystemLocalClock(), Web = web });
+    if (!busiest) GameApp.Configure(world, new GameContext { Prefs = new MemoryPrefs(), Clock = new SystemLocalClock(), Web = web });
     if (!world.Scenes.Has(scene))
     {
         Console.Error.WriteLine($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
@@ -69,20 +88,26 @@ else
     }
     if (layout is not null)
     {
-        if (Velmora.Game.Stage.StagePlayScene.ForLayout(world, layout) is not { } play)
+        if ((busiest ? BenchGame.Choose(world, layout) : Velmora.Game.Stage.StagePlayScene.ForLayout(world, layout)) is not { } play)
         {
             Console.Error.WriteLine($"no stage layout named '{layout}'");
             return 2;
         }
         world.SetService(new Velmora.Game.Stage.StagePlayRequest(play));
-        Autopilot.Install(world, new AutopilotSettings { Leave = false });
+        Autopilot.Install(world, BusiestMoment.Settings);
     }
 }
 if (stage is { } n) world.SetService(Velmora.Game.Stage.StagePlayScene.ForStage(world, n)!);
 // Mid-fight under the autopilot: the frames count once the stage's first group is out, until enough are timed.
-Func<bool>? fighting = layout is null ? null : () => Params.ResultEnemyOnCount > 1;
+Func<bool>? fighting = layout is null || busiest ? null : () => Params.ResultEnemyOnCount > 1;
+// The busiest: the timed frames straddle its busiest step.
+var busiestFrom = moment is { } m ? Math.Max(0, m.Step - warmup - frames / 2) : 0;
 // One step a frame, unpaced, as the other measures run.
-var options = new HostOptions { Frames = fighting is null ? warmup + frames : int.MaxValue, FastForwardSeconds = stage is null ? 0f : 40f };
+var options = new HostOptions
+{
+    Frames = fighting is null ? warmup + frames : int.MaxValue,
+    FastForwardSeconds = stage is not null ? 40f : busiestFrom * world.Time.FixedStep,
+};
 using var host = new RaylibWindowHost(world, options, "Velmora render bench");
 using var renderer = new RaylibRenderer(world.Log) { Batching = batching };
 using var ui = new UiRenderer { ModelDrawer = renderer };
@@ -93,6 +118,8 @@ if (fighting is not null) host.FrameStarting += () =>
 {
     if (timer.Times.Count >= warmup + frames) host.RequestQuit();
 };
+var crowd = new CrowdWatch(moment?.Step ?? -1, warmup);
+if (busiest) host.FrameStarting += () => crowd.BeforeStep(world, host.IsFastForwarding);
 world.Scenes.Load(scene ?? "bench");
 var opened = open is null;
 host.FrameStarting += () =>
@@ -112,6 +139,7 @@ Console.WriteLine(scene is null
     : string.Create(CultureInfo.InvariantCulture, $"scene {scene}{(open is null ? "" : " with " + open)}{(layout is null ? "" : $" ({layout}, mid-fight)")}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"frame time median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, mean {times.Average():F2} ms; submit median {Median(timer.RenderTimes.Skip(warmup)):F2} ms"));
+if (busiest) Console.WriteLine(crowd.Summary());
 Console.WriteLine("last frame: " + timer.LastStats);
 return 0;
 
@@ -119,6 +147,31 @@ static double Median(IEnumerable<double> values)
 {
     var sorted = values.Order().ToArray();
     return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+}
+
+/// <summary>The crowd of the window's play: at the busiest step found headless, to show the play went the same
+/// way, and at most over the timed frames.</summary>
+internal sealed class CrowdWatch(int busiestStep, int warmupFrames)
+{
+    private int stepsDone;
+    private int framesDrawn;
+    private StageCrowd atBusiest;
+    private StageCrowd most;
+
+    /// <summary>Called before each step, undrawn ones included.</summary>
+    public void BeforeStep(World world, bool fastForwarding)
+    {
+        if (stepsDone == busiestStep) atBusiest = StageCrowd.Count(world);
+        if (!fastForwarding && framesDrawn++ >= warmupFrames && framesDrawn % BusiestMoment.CountEvery == 0)
+        {
+            var now = StageCrowd.Count(world);
+            most = new StageCrowd(Math.Max(most.Enemies, now.Enemies), Math.Max(most.Bullets, now.Bullets));
+        }
+        stepsDone++;
+    }
+
+    public string Summary() =>
+        $"in the window: at step {busiestStep} {atBusiest.Enemies} enemies and {atBusiest.Bullets} bullets live; over the timed frames at most {most.Enemies} enemies, {most.Bullets} bullets";
 }
 
 /// <summary>Stamps the time between successive frames: step, draw and buffer swap together.</summary>

@@ -14,6 +14,27 @@ public static class StageContent
             .Select(p => p[StageLayout.TemplateFolder.Length..])
             .Order(StringComparer.Ordinal);
 
+    /// <summary>The stage numbers that have a stage template, in order.</summary>
+    public static IReadOnlyList<int> StageNumbers(World world)
+    {
+        var numbers = new List<int>();
+        for (var n = 0; n < State.Params.StageMax; n++)
+            if (StageKind.TemplatePath(n) is { } path && world.Templates.Has(path)) numbers.Add(n);
+        return numbers;
+    }
+
+    /// <summary>The line a command line refuses a stage number with no stage template in: the number, the template
+    /// it would be, and the numbers there are.</summary>
+    public static string NoStageTemplate(World world, int stageNo)
+    {
+        var numbers = StageNumbers(world);
+        var there = numbers.Count == 0 ? "no stage has one"
+            : numbers[^1] - numbers[0] == numbers.Count - 1 ? $"stages {numbers[0]} to {numbers[^1]} have one"
+            : $"stages {string.Join(", ", numbers)} have one";
+        var template = StageKind.TemplateName(stageNo) is { } name ? $" '{name}'" : "";
+        return $"no stage template{template} for stage {stageNo}; {there}";
+    }
+
     public static void RegisterEnemies(World world) => Enemies.EnemyTemplates.Register(world);
 
     /// <summary>Registers the enemies and the layouts (the shipped ones unless others are given) and returns the

@@ -64,8 +64,8 @@ public sealed class UiGame : Component, IGameScreen
     /// <summary>The scene's four skies, by the values of <see cref="SkyBoxType"/>.</summary>
     public Material?[] SkyBoxMaterial = new Material?[SkyBoxKinds];
 
-    /// <summary>The sky of each stage number.</summary>
-    public int[] SkyBoxType =
+    /// <summary>The sky of each stage number, as the scene is built with it; the stage plan reads it too.</summary>
+    public static readonly IReadOnlyList<int> StageSkyBoxTypes =
     [
         0, 1, 2, 3, 1, 2, 1, 2, 3, 0,
         2, 3, 2, 3, 1, 1, 3, 1, 3, 0,
@@ -75,8 +75,8 @@ public sealed class UiGame : Component, IGameScreen
         1, 3, 3, 1, 1, 2, 2, 0, 1, 2,
     ];
 
-    /// <summary>Whether each stage number keeps the sun's flare.</summary>
-    public bool[] SunType =
+    /// <summary>Whether each stage number keeps the sun's flare, as the scene is built with it.</summary>
+    public static readonly IReadOnlyList<bool> StageSunTypes =
     [
         false, false, true, false, true, false, true, false, true, false,
         true, false, true, false, true, false, true, false, true, false,
@@ -85,6 +85,12 @@ public sealed class UiGame : Component, IGameScreen
         true, false, true, false, true, false, true, false, false, false,
         true, false, true, false, true, false, true, false, true, false,
     ];
+
+    /// <summary>The sky of each stage number.</summary>
+    public int[] SkyBoxType = [.. StageSkyBoxTypes];
+
+    /// <summary>Whether each stage number keeps the sun's flare.</summary>
+    public bool[] SunType = [.. StageSunTypes];
 
     /// <summary>A start from the command line: the stage number and template it plays, in place of the stage
     /// select's choice. Set by the scene before the screen's creation.</summary>

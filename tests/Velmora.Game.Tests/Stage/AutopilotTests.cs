@@ -105,6 +105,24 @@ public sealed class AutopilotTests
         Params.Reset();
     }
 
+    [Theory]
+    [InlineData("30", "no stage template 'StageAir0_05' for stage 30; stages 0 to 29 have one")]
+    [InlineData("60", "no stage template 'StageAir0_10' for stage 60; ")]
+    [InlineData("2147483647", "no stage template 'StageRock_357913941' for stage 2147483647; ")]
+    [InlineData("-1", "--stage takes a whole number, not '-1'")]
+    [InlineData("2147483648", "--stage takes a whole number, not '2147483648'")]
+    [InlineData("thirty", "--stage takes a whole number, not 'thirty'")]
+    public void AStageNumberWithNoStageIsRefusedNamingTheNumberAndItsTemplate(string number, string said)
+    {
+        var errors = new StringWriter();
+
+        Assert.Equal(2, AutopilotCommand.Run(["--stage", number], new StringWriter(), errors, new ManualClock(new DateTime(2026, 12, 26, 10, 0, 0))));
+
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("velmora-autopilot: " + said, line);
+        Params.Reset();
+    }
+
     [Fact]
     public void LasersAreKeptForTheBossAndSpentOnIt()
     {

@@ -55,7 +55,7 @@ public sealed class StagePlanCheckTests
     }
 
     [Theory]
-    // the first stage broken: the text replaced, its replacement, the line expected
+    // a stage broken: the text replaced, its replacement, the line expected
     [InlineData("\"EnemyT02_A_Lv1\"", "\"EnemyS01_Air_Lv1\"",
         "StageAir0_00.json: point 18: EnemyType: the stage boss is EnemyS01_Air_Lv1; the stage plan has EnemyT02_A_Lv1")]
     [InlineData("\"BossBGM\"", "\"Non\"",
@@ -66,12 +66,41 @@ public sealed class StagePlanCheckTests
         "StageAir0_00.json: point 6: EnemyType: EnemyB02_Air1_Lv2 is at Lv2; the stage plan builds StageAir0_00 at Lv1")]
     [InlineData("\"MoveSpeed\": 70, \"SpeedChangeTime\": 2, \"EnemyType\": \"Non\"", "\"MoveSpeed\": 70, \"SpeedChangeTime\": 2, \"EnemyType\": \"EnemyB03_AirU_Lv1\"",
         "StageAir0_00.json: point 6: EnemyType: a mid-boss EnemyB03_AirU_Lv1 in a stage the plan gives none")]
-    public void AStageThePlanHoldsHasThePlansBossMidBossAndLevel(string replace, string with, string line)
+    [InlineData("\"EnemyF03_AirU\"", "\"EnemyF03_RockU\"",
+        "StageAir0_00.json: point 4: EnemyType: EnemyF03_RockU is of Rock; StageAir0_00 is of Air")]
+    [InlineData("\"EnemyW01_BaseM2\"", "\"EnemyW01_Rock2\"",
+        "StageBase00.json: point 12: EnemyType: EnemyW01_Rock2 is of Rock; StageBase00 is of BaseS, BaseM, BaseL")]
+    [InlineData("\"Name\": \"EnemyEye00\", \"Template\": \"EnemyEye00\"", "\"Name\": \"EnemyB01_Lv1\", \"Template\": \"EnemyB01_Lv1\"",
+        "StageCave00.json: object 'EnemyB01_Lv1': Template: EnemyB01_Lv1 belongs in Base; StageCave00 is of Cave")]
+    public void AStageThePlanHoldsHasThePlansBossMidBossLevelAndTerrain(string replace, string with, string line)
     {
-        var good = Shipped("StageAir0_00");
+        // The stage broken is the one the line names.
+        var stage = line[..line.IndexOf(".json", StringComparison.Ordinal)];
+        var good = Shipped(stage);
         var text = good.Replace(replace, with);
         Assert.NotEqual(good, text);
-        Assert.Contains(line, Problems(text, "StageAir0_00.json"));
+        Assert.Contains(line, Problems(text, stage + ".json"));
+    }
+
+    [Fact]
+    public void TheThirtyStagesBetweenThemReleaseAndPlaceEveryKindOfEnemyAtSomeLevel()
+    {
+        static List<StageLayout> Read(Func<string, string> edit) =>
+            [.. StageFile.Shipped().Where(f => !f.Name.Contains('/')).Select(f => StageLayoutReader.Read(f.Name, edit(f.Text), [])!)];
+
+        var shipped = Read(t => t);
+        Assert.Equal(StagePlan.Stages, shipped.Count);
+        Assert.Empty(StageSetCheck.Unmet(shipped));
+
+        // The loop formation flown nowhere and the jumping serpent placed nowhere.
+        var broken = Read(t => t.Replace("\"EnemyF05_Air\"", "\"EnemyF06_Air\"").Replace("\"EnemyT01A\"", "\"EnemyT01B2\""));
+        Assert.Equal(["EnemyF05_Air", "EnemyT01A"], StageSetCheck.Unmet(broken));
+        Assert.Equal(["the stage plan: EnemyF05_Air: no stage releases it at any level", "the stage plan: EnemyT01A: no stage places it at any level"],
+            StageSetCheck.Check(broken).Select(p => p.ToString()));
+        // A set without the whole plan is not judged as one.
+        Assert.Empty(StageSetCheck.Check(broken.Skip(1).ToList()));
+        // The bunkers at Lv3 alone are still met.
+        Assert.Empty(StageSetCheck.Unmet(Read(t => t.Replace("EnemyB01_Lv1", "EnemyB01_Lv3").Replace("EnemyB01_Lv2", "EnemyB01_Lv3"))));
     }
 
     [Fact]

@@ -80,8 +80,9 @@ public static class AutopilotCommand
                 settings, clock, output, errors);
             return played switch
             {
-                Outcome.NoSuchStage => Fail((layout is not null ? $"no stage layout named '{layout}'" : $"no stage {stage} ('{StageKind.TemplateName(stage!.Value)}')")
-                    + $"; layouts: {string.Join(", ", RegisteredLayouts())}"),
+                Outcome.NoSuchStage => Fail(layout is not null
+                    ? $"no stage layout named '{layout}'; layouts: {string.Join(", ", StageContent.StageNames(Content()))}"
+                    : StageContent.NoStageTemplate(Content(), stage!.Value)),
                 Outcome.BadStore => 2,
                 Outcome.Cleared => 0,
                 _ => 1,
@@ -128,12 +129,11 @@ public static class AutopilotCommand
         }
     }
 
-
-    private static IEnumerable<string> RegisteredLayouts()
+    private static World Content()
     {
         var world = new World();
         StageContent.Register(world);
-        return StageContent.StageNames(world);
+        return world;
     }
 
     private enum Outcome

@@ -20,7 +20,8 @@ namespace Velmora.Game.Stage.Layout;
 /// launcher that carries its fighters holding one that only rises, a walker point that takes over no walker, a placed
 /// enemy the shots would not know by its name or cannot reach from one of its colliders, a serpent without its eight
 /// path points, two blocking groups on one point, a <c>Move</c> leg the craft cannot finish, a stage with no stage
-/// boss before its last point, and what <see cref="StagePlanCheck"/> says of the bosses and the stage plan.
+/// boss before its last point, what <see cref="StagePlanCheck"/> says of the bosses and the stage plan, and, of a set
+/// that holds the whole plan, a kind of enemy no stage has (<see cref="StageSetCheck"/>).
 /// </summary>
 public static class StageContentCheck
 {
@@ -33,15 +34,21 @@ public static class StageContentCheck
         StageContent.RegisterEnemies(world);
         templates?.Invoke(world);
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        var read = new List<StageLayout>();
         foreach (var file in files)
         {
             var layout = StageLayoutReader.Read(file.Name, file.Text, problems);
             if (layout is null) continue;
             if (names.TryGetValue(layout.Name, out var other))
                 problems.Add(new(file.Name, null, $"{other} is named {layout.Name} too; only one of them would be registered"));
-            else names[layout.Name] = file.Name;
+            else
+            {
+                names[layout.Name] = file.Name;
+                read.Add(layout);
+            }
             new LayoutCheck(world, layout, problems).Run();
         }
+        problems.AddRange(StageSetCheck.Check(read));
         return problems;
     }
 

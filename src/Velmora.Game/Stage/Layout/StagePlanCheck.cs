@@ -8,8 +8,8 @@ namespace Velmora.Game.Stage.Layout;
 /// The rules of a stage's bosses, each said as "file: point N: problem": one stage boss; one boss bar, which a
 /// second boss would fold away at the first one's death; a walker boss shown no sooner than the stage is done with
 /// what holds the craft before it, and no later than the point that takes it over. A layout the stage plan holds
-/// must also have the plan's boss after a boss-music point, the plan's mid-boss, and every leveled enemy at the
-/// plan's level.
+/// must also have the plan's boss after a boss-music point, the plan's mid-boss, every leveled enemy at the plan's
+/// level, and every enemy of its kind's terrain (<see cref="StageTerrain"/>).
 /// </summary>
 internal sealed class StagePlanCheck(World world, StageLayout layout, List<LayoutProblem> problems)
 {
@@ -116,6 +116,21 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
         foreach (var enemy in layout.Enemies)
             if (StagePlan.LevelOf(enemy.Template) is { } level && level != plan.Level)
                 problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Template: {enemy.Template} is at Lv{level}; the stage plan builds {layout.Name} at Lv{plan.Level}"));
+        Terrain(plan);
+    }
+
+    /// <summary>Each enemy in its stage kind's terrain: a canyon's walker in a canyon, a cave's bones in a cave.</summary>
+    private void Terrain(StagePlanRow plan)
+    {
+        var kind = plan.StageNo % StageKind.Kinds.Count;
+        var terrains = StageTerrain.OfStageKind(kind);
+        var stage = $"{layout.Name} is of {string.Join(", ", terrains.Where(t => t != "Base"))}";
+        foreach (var point in chain)
+            if (StageTerrain.Of(point.EnemyType) is { } terrain && !terrains.Contains(terrain))
+                At(point.PointNo, $"EnemyType: {point.EnemyType} is of {terrain}; {stage}");
+        foreach (var enemy in layout.Enemies)
+            if (StageTerrain.OfPlaced(enemy.Template) is { } terrain && !terrains.Contains(terrain))
+                problems.Add(new(layout.File, $"object '{enemy.Name}'", $"Template: {enemy.Template} belongs in {terrain}; {stage}"));
     }
 
     private int? FirstShown(string name) => chain.FirstOrDefault(p => p.EnemyGameObjectEneble == name)?.PointNo;

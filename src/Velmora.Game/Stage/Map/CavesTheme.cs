@@ -164,6 +164,20 @@ public sealed class CavesTheme : MapTheme
         b.Color = Color32.White;
     }
 
+    /// <summary>Whether the way passes within the corridor of the panel p q r s, tried at points across it.</summary>
+    private static bool OnTheWay(MapCanvas canvas, Vector3 p, Vector3 q, Vector3 r, Vector3 s)
+    {
+        const int Across = 6;
+        for (var u = 0; u <= Across; u++)
+        for (var v = 0; v <= Across; v++)
+        {
+            var (a, b) = ((float)u / Across, (float)v / Across);
+            var at = Vector3.Lerp(Vector3.Lerp(p, q, a), Vector3.Lerp(s, r, a), b);
+            if (canvas.Route.DistanceTo(at) < canvas.Corridor) return true;
+        }
+        return false;
+    }
+
     /// <summary>A dome of rock seen from inside round <paramref name="centre"/>, a bone-strewn floor, pillars at its rim.</summary>
     private static void Cavern(MapCanvas canvas, Vector3 centre, float radius, float floor)
     {
@@ -188,6 +202,8 @@ public sealed class CavesTheme : MapTheme
         {
             var j = (i + 1) % Around;
             var (p, q, r, s) = (rows[k][i], rows[k][j], rows[k + 1][j], rows[k + 1][i]);
+            // Left open where the way goes in and out, so the tunnel meets the cavern through a mouth, not a wall.
+            if (OnTheWay(canvas, p, q, r, s)) continue;
             var mid = (p + r) * 0.5f;
             var b = canvas.At(mid);
             b.Color = canvas.Vary(Mix(FloorRock, WallLight, (float)k / Up), 0.1f);
@@ -216,7 +232,10 @@ public sealed class CavesTheme : MapTheme
         {
             var a = i * MathF.Tau / 8 + canvas.Range(-0.2f, 0.2f);
             var at = new Vector3(centre.X + MathF.Cos(a) * radius * 0.9f, floor, centre.Z + MathF.Sin(a) * radius * 0.9f);
-            Column(canvas.At(at), at, height * canvas.Range(0.5f, 0.8f), canvas.Range(30f, 55f), canvas.Range(14f, 24f), 6, canvas.Vary(Wall), canvas.Random, 0.2f);
+            var (tall, foot, head) = (height * canvas.Range(0.5f, 0.8f), canvas.Range(30f, 55f), canvas.Range(14f, 24f));
+            var inTheWay = false;
+            for (var y = 0f; y <= tall && !inTheWay; y += 10f) inTheWay = canvas.Route.DistanceTo(at + new Vector3(0f, y, 0f)) < canvas.Corridor + foot;
+            if (!inTheWay) Column(canvas.At(at), at, tall, foot, head, 6, canvas.Vary(Wall), canvas.Random, 0.2f);
         }
     }
 }

@@ -29,7 +29,8 @@ public sealed class CloudBanksTheme : MapTheme
                 // Gaps in the floor, more of them under the way, so the sea shows through.
                 if (canvas.Random.NextDouble() < (Math.Abs(lane) <= 1 ? 0.45 : 0.25)) continue;
                 var spot = at + right * (lane * 230f + canvas.Range(-80f, 80f)) + forward * canvas.Range(-90f, 90f);
-                Puff(canvas, spot with { Y = floor + canvas.Range(-30f, 30f) }, new Vector3(canvas.Range(130f, 220f), canvas.Range(30f, 55f), canvas.Range(110f, 190f)));
+                Puff(canvas, spot with { Y = floor + canvas.Range(-30f, 30f) }, new Vector3(canvas.Range(130f, 220f), canvas.Range(30f, 55f), canvas.Range(110f, 190f)),
+                    near: Math.Abs(lane) <= 2);
             }
             if (canvas.Random.NextDouble() < 0.55)
             {
@@ -39,10 +40,23 @@ public sealed class CloudBanksTheme : MapTheme
         }, beyond: 1500f);
     }
 
-    private static void Puff(MapCanvas canvas, Vector3 centre, Vector3 size)
+    /// <summary>A cloud bank: a wide, flat-bottomed puff with rounder heads billowing from its top; a head that
+    /// would rise into the corridor is left off. Those <paramref name="near"/> the way, seen close, are rounder and
+    /// billow more; the far ones, small in the haze, are plainer.</summary>
+    private static void Puff(MapCanvas canvas, Vector3 centre, Vector3 size, bool near)
     {
         if (canvas.Route.DistanceTo(centre) < size.Y + canvas.Corridor) return;
-        Lump(canvas.At(centre), centre, size, canvas.Range(0f, 360f), canvas.Random.Next(), canvas.Vary(Bank, 0.05f), 0.25f, fine: false, shade: 0.12f);
+        var b = canvas.At(centre);
+        var colour = canvas.Vary(Bank, 0.03f);
+        Billow(b, centre, size, canvas.Range(0f, 360f), colour, Shadow, canvas.Random, fine: near);
+        var heads = near ? canvas.Random.Next(1, 3) : canvas.Random.Next(0, 2);
+        for (var i = 0; i < heads; i++)
+        {
+            var r = size.X * canvas.Range(0.3f, 0.45f);
+            var head = centre + new Vector3(canvas.Range(-0.45f, 0.45f) * size.X, size.Y * 0.4f, canvas.Range(-0.4f, 0.4f) * size.Z);
+            if (canvas.Route.DistanceTo(head) < r * 0.7f + canvas.Corridor) continue;
+            Billow(b, head, new Vector3(r, r * 0.7f, r * 0.85f), canvas.Range(0f, 360f), colour, Mix(Shadow, colour, 0.5f), canvas.Random, fine: near);
+        }
     }
 
     /// <summary>A cumulus column of stacked puffs from the floor to <paramref name="top"/>, widest at its base.</summary>
@@ -50,15 +64,17 @@ public sealed class CloudBanksTheme : MapTheme
     {
         var height = top - foot.Y;
         var width = canvas.Range(140f, 260f);
-        if (!canvas.Free(foot + new Vector3(0f, height * 0.5f, 0f), width, top)) return;
+        // Out to the widest puff's edge, its sway and unevenness included.
+        if (!canvas.Free(foot + new Vector3(0f, height * 0.5f, 0f), width * 1.5f, top)) return;
         var b = canvas.At(foot);
-        var layers = Math.Max(3, (int)(height / 90f));
+        // Round puffs close enough to overlap into one billowing column.
+        var layers = Math.Max(3, (int)(height / (width * 0.45f)));
         for (var i = 0; i < layers; i++)
         {
             var t = (float)i / (layers - 1);
             var w = width * (1.1f - 0.45f * t);
-            var at = foot + new Vector3(canvas.Range(-30f, 30f), height * t, canvas.Range(-30f, 30f));
-            Lump(b, at, new Vector3(w, 70f, w * 0.85f), canvas.Range(0f, 360f), canvas.Random.Next(), Mix(Shadow, Bank, t), 0.25f, fine: false, shade: 0.1f);
+            var at = foot + new Vector3(canvas.Range(-0.25f, 0.25f) * w, height * t, canvas.Range(-0.25f, 0.25f) * w);
+            Billow(b, at, new Vector3(w, w * 0.6f, w * 0.85f), canvas.Range(0f, 360f), Mix(Shadow, Bank, 0.4f + 0.6f * t), Shadow, canvas.Random, underside: 1f, fine: false);
         }
     }
 }

@@ -5,8 +5,9 @@ using Velmora.Game.Enemies.Regular;
 
 namespace Velmora.Game.Stage.Map;
 
-/// <summary>The low-poly, flat-shaded pieces the themes build scenery of, each added straight into a square's mesh
-/// in its own colour: lumps, faceted columns and spires, boxes, ground grids, rings and bowls seen from inside.</summary>
+/// <summary>The low-poly pieces the themes build scenery of, each added straight into a square's mesh in its own
+/// colour: flat-shaded lumps, faceted columns and spires, boxes, ground grids, rings and bowls seen from inside, and
+/// the smooth puffs of clouds.</summary>
 public static class MapShapes
 {
     /// <summary>A rough lump (rock, island, cloud) of half-sizes <paramref name="size"/>, turned by <paramref name="yaw"/>.</summary>
@@ -14,6 +15,47 @@ public static class MapShapes
     {
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(centre);
         FacetedShapes.AddLump(b, m, seed, roughness, colour, fine, shade);
+    }
+
+    /// <summary>
+    /// A cloud's puff: an ellipsoid of half-sizes <paramref name="size"/> turned by <paramref name="yaw"/>, its
+    /// underside flattened to <paramref name="underside"/> of its height, its outline a little uneven. Unlike the other pieces it is smooth-shaded, its normals
+    /// those of the ellipsoid, so the light rounds it off softly; <paramref name="top"/> at its crown fades to
+    /// <paramref name="under"/> beneath; <paramref name="fine"/> gives it 72 faces, else 42.
+    /// </summary>
+    public static void Billow(MeshBuilder b, Vector3 centre, Vector3 size, float yaw, Color32 top, Color32 under, Random random, float underside = 0.4f, bool fine = true)
+    {
+        const float Bulge = 0.08f;
+        var (around, rings) = fine ? (9, 5) : (7, 4);
+        var turn = Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f);
+        var start = b.VertexCount;
+        Span<Vector3> at = stackalloc Vector3[(rings + 1) * around];
+        // Uneven by meridian, not by corner: a face then never tilts against the normals of its corners.
+        Span<float> bulge = stackalloc float[around];
+        for (var i = 0; i < around; i++) bulge[i] = 1f + Bulge * (2f * (float)random.NextDouble() - 1f);
+        for (var j = 0; j <= rings; j++)
+        {
+            var latitude = MathF.PI * ((float)j / rings - 0.5f);
+            var (y, r) = (MathF.Sin(latitude), MathF.Cos(latitude));
+            var s = size with { Y = size.Y * (y < 0f ? underside : 1f) };
+            var colour = Mix(under, top, Math.Clamp(0.6f + 0.8f * y, 0f, 1f));
+            for (var i = 0; i < around; i++)
+            {
+                var a = MathF.Tau * i / around;
+                var u = new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a));
+                var k = j == 0 || j == rings ? 1f : bulge[i];
+                at[j * around + i] = centre + Vector3.Transform(u * s * k, turn);
+                b.AddVertex(at[j * around + i], Vector3.Normalize(Vector3.TransformNormal(u / s, turn)), Vector2.Zero, colour);
+            }
+        }
+        for (var j = 0; j < rings; j++)
+            for (var i = 0; i < around; i++)
+            {
+                int p = j * around + i, q = j * around + (i + 1) % around, m = q + around, n = p + around;
+                // A pole's ring is one point: its cells are single triangles.
+                if (j > 0) b.AddTriangleFacing(start + p, start + q, start + m, (at[p] + at[q] + at[m]) / 3f - centre);
+                if (j < rings - 1) b.AddTriangleFacing(start + p, start + m, start + n, (at[p] + at[m] + at[n]) / 3f - centre);
+            }
     }
 
     /// <summary>
