@@ -17,7 +17,7 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
 
     /// <summary>Whether a release puts its enemy on the boss bar: the stage bosses and the mid-boss carrier.</summary>
     public static bool UsesBossBar(Enemy kind) =>
-        EnemyReleaseTable.Find(kind) is { StageBoss: true } || kind is >= Enemy.EnemyB03_AirU_Lv1 and <= Enemy.EnemyB03_AirR_Lv3;
+        EnemyReleaseTable.Find(kind) is { StageBoss: true } || StagePlan.IsMidBoss(kind);
 
     /// <summary>The stages of the plan that no layout among <paramref name="names"/> makes.</summary>
     public static IEnumerable<StagePlanRow> Missing(IEnumerable<string> names)
@@ -103,7 +103,7 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
             if (!chain.Any(p => p.PointNo < boss.PointNo && p.EnemyType == Enemy.BossBGM))
                 At(boss.PointNo, $"EnemyType: no {nameof(Enemy.BossBGM)} point comes before the stage boss {boss.EnemyType}; its fight would keep the stage's music");
         }
-        var carriers = chain.Where(p => p.EnemyType is >= Enemy.EnemyB03_AirU_Lv1 and <= Enemy.EnemyB03_AirR_Lv3).ToList();
+        var carriers = chain.Where(p => StagePlan.IsMidBoss(p.EnemyType)).ToList();
         if (plan.MidBoss is { } mid && !carriers.Any(p => p.EnemyType == mid))
             problems.Add(new(layout.File, null, $"no mid-boss {mid}, which the stage plan has"));
         foreach (var other in carriers.Where(p => p.EnemyType != plan.MidBoss))
@@ -122,8 +122,7 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
     /// <summary>Each enemy in its stage kind's terrain: a canyon's walker in a canyon, a cave's bones in a cave.</summary>
     private void Terrain(StagePlanRow plan)
     {
-        var kind = plan.StageNo % StageKind.Kinds.Count;
-        var terrains = StageTerrain.OfStageKind(kind);
+        var terrains = StageTerrain.OfStageKind(plan.Kind);
         var stage = $"{layout.Name} is of {string.Join(", ", terrains.Where(t => t != "Base"))}";
         foreach (var point in chain)
             if (StageTerrain.Of(point.EnemyType) is { } terrain && !terrains.Contains(terrain))

@@ -25,9 +25,9 @@ public static class StageTerrain
     /// <summary>The terrains of a stage kind, by its index in <see cref="StageKind.Kinds"/>.</summary>
     public static IReadOnlyList<string> OfStageKind(int kind) => kind switch
     {
-        1 => ["Rock"],
-        3 => ["Cave"],
-        5 => ["BaseS", "BaseM", "BaseL", "Base"],
+        StageKind.Rock => ["Rock"],
+        StageKind.Cave => ["Cave"],
+        StageKind.Base => ["BaseS", "BaseM", "BaseL", "Base"],
         _ => ["Air"],
     };
 
