@@ -6,7 +6,7 @@ using static Velmora.Game.Stage.MovePoint;
 namespace Velmora.Game.Stage.Layout;
 
 /// <summary>One stage of the plan as its layout makes it: the way up to its boss, the enemy families it releases
-/// and places (by how many points or pieces), its bosses, and the enemies and hit points they come to.</summary>
+/// and places (by how many points or placed enemies), its bosses, and the enemies and hit points they come to.</summary>
 public sealed record StagePlanLine(StagePlanRow Plan, StageLayout? Layout, StageCourse Course, IReadOnlyList<(string Family, int Count)> Kinds,
     Enemy? MidBoss, Enemy? Boss, EnemyTally Tally)
 {

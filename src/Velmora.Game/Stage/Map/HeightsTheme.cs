@@ -21,7 +21,7 @@ public sealed class HeightsTheme : MapTheme
     public override void Lay(MapCanvas canvas, StageLayout layout)
     {
         var phase = canvas.Range(0f, 100f);
-        canvas.EachSquare(1800f, (min, max) => Ground(canvas.At(new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f)), min, max, 0f, 250f,
+        canvas.EachSquare(1800f, (b, min, max) => Ground(b, min, max, 0f, 250f,
             (x, z) => Mix(Valley, Scree, 0.5f + 0.5f * MathF.Sin(x * 0.003f + phase) * MathF.Cos(z * 0.0024f)),
             (x, z) => 40f * MathF.Sin(x * 0.004f + phase) * MathF.Cos(z * 0.003f)));
         canvas.Along(320f, (at, forward, right, _) =>

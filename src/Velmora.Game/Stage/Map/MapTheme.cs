@@ -10,7 +10,7 @@ public abstract class MapTheme
 {
     public abstract string Name { get; }
 
-    /// <summary>Lays the theme's pieces on the canvas, whose route and randomness are the stage's.</summary>
+    /// <summary>Lays the theme's scenery on the canvas, whose route and randomness are the stage's.</summary>
     public abstract void Lay(MapCanvas canvas, StageLayout layout);
 }
 

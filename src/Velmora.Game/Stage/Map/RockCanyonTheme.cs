@@ -22,7 +22,7 @@ public sealed class RockCanyonTheme : MapTheme
     {
         canvas.Corridor = 45f;
         var phase = canvas.Range(0f, 100f);
-        canvas.EachSquare(1800f, (min, max) => Ground(canvas.At(new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f)), min, max, 0f, 200f,
+        canvas.EachSquare(1800f, (b, min, max) => Ground(b, min, max, 0f, 200f,
             (x, z) => Mix(FloorDark, Floor, 0.5f + 0.5f * MathF.Sin(x * 0.011f + phase) * MathF.Cos(z * 0.007f + phase))));
         var wobble = canvas.Range(0f, 10f);
         canvas.Along(100f, (at, forward, right, d) =>
