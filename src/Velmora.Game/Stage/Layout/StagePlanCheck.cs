@@ -14,6 +14,7 @@ namespace Velmora.Game.Stage.Layout;
 internal sealed class StagePlanCheck(World world, StageLayout layout, List<LayoutProblem> problems)
 {
     private readonly List<PointLayout> chain = [.. layout.Chain];
+    private readonly List<PointLayout> bosses = [.. layout.Chain.Where(p => EnemyReleaseTable.Find(p.EnemyType)!.StageBoss)];
 
     /// <summary>Whether a release puts its enemy on the boss bar: the stage bosses and the mid-boss carrier.</summary>
     public static bool UsesBossBar(Enemy kind) =>
@@ -38,7 +39,6 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
 
     private void OneBoss()
     {
-        var bosses = chain.Where(p => EnemyReleaseTable.Find(p.EnemyType)!.StageBoss).ToList();
         foreach (var later in bosses.Skip(1))
             At(later.PointNo, $"EnemyType: a second stage boss, {later.EnemyType}: the death of {bosses[0].EnemyType} at point {bosses[0].PointNo} ends the stage before it comes");
     }
@@ -94,7 +94,6 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
 
     private void Plan(StagePlanRow plan)
     {
-        var bosses = chain.Where(p => EnemyReleaseTable.Find(p.EnemyType)!.StageBoss).ToList();
         if (bosses.Count > 0)
         {
             var boss = bosses[0];

@@ -9,7 +9,7 @@ namespace Velmora.Game.Stage.Layout;
 /// a stage places have a home too: the serpents the canyons, the bones and eye creatures the caves, the bunkers and
 /// the walker boss the bases. The stage bosses are the plan's to place.
 /// </summary>
-public static class StageTerrain
+internal static class StageTerrain
 {
     public static readonly IReadOnlyList<string> Terrains = ["Air", "Rock", "Cave", "BaseS", "BaseM", "BaseL"];
 

@@ -10,7 +10,7 @@ namespace Velmora.Game.Stage.Map;
 /// (small, medium and large, by the way-points' release kinds) with lit strips along them, towers with masts,
 /// tanks and hangars beyond, pads under the bunkers, and a lit pad round the walker boss beside its crystal.
 /// </summary>
-public sealed class BaseTheme : MapTheme
+internal sealed class BaseTheme : MapTheme
 {
     private const float Panel = 125f;
     // The dark sheet under the plates is in cells this size, for even fog.

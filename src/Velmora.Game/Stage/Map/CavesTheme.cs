@@ -11,7 +11,7 @@ namespace Velmora.Game.Stage.Map;
 /// the walls and great bone ribs arching over; islets of rock under the eye creatures; and, where the bone-plated
 /// boss circles, a domed cavern round its ring that the tunnel opens into.
 /// </summary>
-public sealed class CavesTheme : MapTheme
+internal sealed class CavesTheme : MapTheme
 {
     private const int Sides = 9;
     private const float Ring = 45f;

@@ -7,7 +7,7 @@ namespace Velmora.Game.Stage.Map;
 
 /// <summary>High above a hazy sea: a floor of cloud banks under the way with gaps down to the water, and cumulus
 /// towers rising beside it past the craft's height.</summary>
-public sealed class CloudBanksTheme : MapTheme
+internal sealed class CloudBanksTheme : MapTheme
 {
     private static readonly Color32 Sea = Hex("#35506A");
     private static readonly Color32 SeaLight = Hex("#4A6A86");

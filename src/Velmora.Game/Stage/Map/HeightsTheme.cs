@@ -7,7 +7,7 @@ namespace Velmora.Game.Stage.Map;
 
 /// <summary>The heights: a valley far below, mountains with snow on their peaks standing along both sides of the
 /// way, some higher than the craft flies, with ridges between and thin cloud at their shoulders.</summary>
-public sealed class HeightsTheme : MapTheme
+internal sealed class HeightsTheme : MapTheme
 {
     private static readonly Color32 Valley = Hex("#4C6A3C");
     private static readonly Color32 Scree = Hex("#7B7466");

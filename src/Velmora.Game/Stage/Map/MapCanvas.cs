@@ -13,7 +13,7 @@ namespace Velmora.Game.Stage.Map;
 /// vertices; the squares behind the camera are culled whole. Solid shapes also get a plain collider tagged "Map",
 /// which stops the craft's shots. <see cref="Free"/> keeps the craft's way and the big fights clear.
 /// </summary>
-public sealed class MapCanvas(MapRoute route, int seed)
+internal sealed class MapCanvas(MapRoute route, int seed)
 {
     public const string NodeName = "Map";
     public const float SquareSize = 1000f;

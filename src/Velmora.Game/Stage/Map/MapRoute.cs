@@ -6,14 +6,14 @@ using static Velmora.Game.Stage.MovePoint;
 namespace Velmora.Game.Stage.Map;
 
 /// <summary>A place the scenery keeps out of above <see cref="Floor"/>: where a boss is fought off the route.</summary>
-public readonly record struct FightZone(Vector3 Centre, float Radius, float Floor);
+internal readonly record struct FightZone(Vector3 Centre, float Radius, float Floor);
 
 /// <summary>
 /// The way the craft flies through a stage, as the scenery sees it: the chain of way-points as a line, with how far
 /// any place lies from it, where along it a distance falls, and the zones round the big fights that leave the
 /// line (a chase, a route loop, the bone-plated boss's ring), which the scenery keeps clear as well.
 /// </summary>
-public sealed class MapRoute
+internal sealed class MapRoute
 {
     private readonly Vector3[] points;
     private readonly float[] along;

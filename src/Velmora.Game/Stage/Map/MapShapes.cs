@@ -8,7 +8,7 @@ namespace Velmora.Game.Stage.Map;
 /// <summary>The low-poly shapes the themes build scenery of, each added straight into a square's mesh in its own
 /// colour: flat-shaded lumps, faceted columns and spires, boxes, ground grids, rings and bowls seen from inside, and
 /// the smooth puffs of clouds.</summary>
-public static class MapShapes
+internal static class MapShapes
 {
     /// <summary>A rough lump (rock, island, cloud) of half-sizes <paramref name="size"/>, turned by <paramref name="yaw"/>.</summary>
     public static void Lump(MeshBuilder b, Vector3 centre, Vector3 size, float yaw, int seed, Color32 colour, float roughness = 0.22f, bool fine = true, float shade = 0.25f)

@@ -6,7 +6,7 @@ namespace Velmora.Game.Stage.Map;
 
 /// <summary>A kind of stage scenery, laid along a stage's own route from the layout's seed: each stage of a kind
 /// looks of its kind and no two alike.</summary>
-public abstract class MapTheme
+internal abstract class MapTheme
 {
     public abstract string Name { get; }
 

@@ -8,7 +8,7 @@ namespace Velmora.Game.Stage.Map;
 /// <summary>A rock canyon: a sandy floor at height 0 where walkers run and serpents rise, banded cliff walls on both
 /// sides that widen and narrow along the way, hoodoos and boulders on the floor, mesas beyond the rims; the canyon
 /// opens into a basin where a boss is fought.</summary>
-public sealed class RockCanyonTheme : MapTheme
+internal sealed class RockCanyonTheme : MapTheme
 {
     private static readonly Color32 Floor = Hex("#B38A5E");
     private static readonly Color32 FloorDark = Hex("#94704C");

@@ -7,7 +7,7 @@ namespace Velmora.Game.Stage.Map;
 
 /// <summary>Open sea at height 0 with islands on both sides of the way: green-topped rock with cliffs and pines,
 /// sandy shores, sea stacks standing tall, and banks of cloud high over them.</summary>
-public sealed class SeaIslandsTheme : MapTheme
+internal sealed class SeaIslandsTheme : MapTheme
 {
     private static readonly Color32 Deep = Hex("#2D5478");
     private static readonly Color32 Shallow = Hex("#3F6F92");
