@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Velmora.Engine.Core;
 using static Velmora.Game.Stage.MovePoint;
 
 namespace Velmora.Game.Stage.Layout;
@@ -32,10 +31,7 @@ public static class StagePlanTable
         var layouts = new Dictionary<string, StageLayout>(StringComparer.Ordinal);
         foreach (var file in files)
             if (StageLayoutReader.Read(file.Name, file.Text, []) is { } layout) layouts.TryAdd(layout.Name, layout);
-        // A world of its own, as the content checker has, to build the enemies' templates in.
-        var world = new World { Log = _ => { }, ExceptionMode = ExceptionMode.Rethrow };
-        StageContent.RegisterEnemies(world);
-        var tallies = new EnemyTallies(world);
+        var tallies = new EnemyTallies(StageContent.EnemyWorld());
         return [.. StagePlan.Rows.Select(row => layouts.TryGetValue(row.TemplateName, out var layout)
             ? Line(row, layout, tallies)
             : new StagePlanLine(row, null, default, [], null, null, default))];
