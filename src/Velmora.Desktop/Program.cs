@@ -5,7 +5,6 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Hosting.Raylib;
 using Velmora.Engine.Input;
 using Velmora.Engine.Input.Raylib;
-using Velmora.Engine.IO;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering.Raylib;
 using Velmora.Engine.Storage;
@@ -14,7 +13,6 @@ using Velmora.Engine.Ui.Fonts;
 using Velmora.Engine.Ui.Raylib;
 using Velmora.Engine.Web;
 using Velmora.Game;
-using Velmora.Game.Platform;
 using Velmora.Game.Stage;
 using Velmora.Game.Stage.Autopilot;
 using Velmora.Game.State;
@@ -97,18 +95,7 @@ using var web = new WebRequests();
 world.SetService(new SplashScreen(SplashScreen.DefaultSeconds));
 using var audio = AudioSystem.Create(preferDevice: true, world.Log);
 AudioFrameSystem.Install(world, audio);
-var clock = new SystemLocalClock();
-var settings = PlatformSettings.Load(folder, world.Log);
-var platform = PlatformServices.Install(world, settings, folder, new LinkOpener(), new Reachability(), clock);
-GameApp.Configure(world, new GameContext
-{
-    Prefs = prefs,
-    Clock = clock,
-    Web = web,
-    Server = settings.ServerAddress,
-    TransferBaseAddress = settings.TransferBaseAddress,
-    Files = new DataFiles(folder),
-}, platform);
+GameApp.ConfigureOn(world, folder, prefs, web, new SystemLocalClock());
 
 // Finding the fonts now puts any missing-font message at the top of the log.
 _ = FontLibrary.Shared;

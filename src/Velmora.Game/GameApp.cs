@@ -1,5 +1,10 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.IO;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
 using Velmora.Engine.Ui.Fonts;
+using Velmora.Engine.Web;
 using Velmora.Game.Platform;
 using Velmora.Game.Scenes;
 using Velmora.Game.State;
@@ -40,6 +45,23 @@ public static class GameApp
         fonts.RequireCodepoints(Title.LicenseNotice.Texts);
         GameContacts.Declare(world);
         RegisterScenes(world);
+    }
+
+    /// <summary>The game on its data folder, as a player's start makes it: the platform as the folder's settings
+    /// say, the store, the clock, the server and the game's files there.</summary>
+    public static void ConfigureOn(World world, DataFolder folder, SqlitePrefs prefs, WebRequests web, ILocalClock clock)
+    {
+        var settings = PlatformSettings.Load(folder, world.Log);
+        var platform = PlatformServices.Install(world, settings, folder, new LinkOpener(), new Reachability(), clock);
+        Configure(world, new GameContext
+        {
+            Prefs = prefs,
+            Clock = clock,
+            Web = web,
+            Server = settings.ServerAddress,
+            TransferBaseAddress = settings.TransferBaseAddress,
+            Files = new DataFiles(folder),
+        }, platform);
     }
 
     /// <summary>The game's scenes by name. Registering needs no store, so a start can refuse an unknown scene

@@ -15,9 +15,6 @@ internal static class AutopilotBench
 {
     public const int Plays = 5;
 
-    /// <summary>Steps between two counts of the crowd.</summary>
-    public const int CountEvery = 6;
-
     /// <summary>One stage (a layout, the fixture unless named) played <see cref="Plays"/> times.</summary>
     public static int Run(IReadOnlyList<string> args)
     {
@@ -116,7 +113,7 @@ internal static class AutopilotBench
             m.Ticks += took;
             m.Steps = step;
             if (took > m.Slowest) (m.Slowest, m.SlowestAt) = (took, step);
-            if (step % CountEvery == 0) m.Note(step, StageCrowd.Count(world));
+            if (step % StageCrowd.CountEvery == 0) m.Note(step, StageCrowd.Count(world));
         }
         m.Gen0 = GC.CollectionCount(0) - gen0;
         m.Gen1 = GC.CollectionCount(1) - gen1;

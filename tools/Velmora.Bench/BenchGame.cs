@@ -19,24 +19,25 @@ internal static class BenchGame
     {
         Params.Reset();
         var world = new World(seed: Seed) { Log = _ => { }, ExceptionMode = ExceptionMode.LogAndContinue };
+        // A port nothing listens on, so the title's requests fail at once.
+        Configure(world, web, new ServerAddress("http://127.0.0.1:9/"));
+        return world;
+    }
+
+    /// <summary>The game in <paramref name="world"/> on the stand-ins, asking <paramref name="server"/>.</summary>
+    public static void Configure(World world, WebRequests web, ServerAddress server) =>
         GameApp.Configure(world, new GameContext
         {
             Prefs = new MemoryPrefs(),
             Clock = new ManualClock(new DateTime(2026, 12, 26, 10, 0, 0)),
             Web = web,
-            Server = new ServerAddress("http://127.0.0.1:9/"),
+            Server = server,
             Environment = name => name == "LANG" ? "en_US.UTF-8" : null,
         });
-        return world;
-    }
 
     /// <summary>The play of a layout: one of the thirty as its own stage number, as the stage select starts it
     /// (the number sets the enemies' levels and the bullets' speed), any other as stage 0; null when there is no
     /// such layout.</summary>
-    public static StagePlay? Choose(World world, string layout)
-    {
-        for (var n = 0; n < Params.StageMax; n++)
-            if (StageKind.TemplateName(n) == layout) return StagePlayScene.ForStage(world, n);
-        return StagePlayScene.ForLayout(world, layout);
-    }
+    public static StagePlay? Choose(World world, string layout) =>
+        StagePlan.ForTemplate(layout) is { } plan ? StagePlayScene.ForStage(world, plan.StageNo) : StagePlayScene.ForLayout(world, layout);
 }

@@ -15,6 +15,9 @@ internal readonly record struct StageCrowd(int Enemies, int Bullets)
     /// the heavier of the two to draw at its busiest, 19 enemies and 6 bullets.</summary>
     public const string BusiestStage = "StageBase03";
 
+    /// <summary>Steps between two counts of the crowd, the same in both benchmarks so they count at the same steps.</summary>
+    public const int CountEvery = 6;
+
     public int Live => Enemies + Bullets;
 
     public static StageCrowd Count(World world)

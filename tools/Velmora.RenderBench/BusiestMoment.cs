@@ -10,8 +10,6 @@ namespace Velmora.RenderBench;
 /// </summary>
 internal static class BusiestMoment
 {
-    public const int CountEvery = 6;
-
     /// <summary>The busiest step of <paramref name="layout"/> and what was live then, with the play's length;
     /// null when there is no such layout.</summary>
     public static (int Step, StageCrowd Crowd, int Steps)? Find(string layout)
@@ -25,7 +23,7 @@ internal static class BusiestMoment
         while (step < AutopilotRun.DefaultMaxSteps && !run.IsOver)
         {
             world.Step();
-            if (++step % CountEvery == 0 && StageCrowd.Count(world) is var crowd && crowd.Live > busiest.Crowd.Live) busiest = (step, crowd);
+            if (++step % StageCrowd.CountEvery == 0 && StageCrowd.Count(world) is var crowd && crowd.Live > busiest.Crowd.Live) busiest = (step, crowd);
         }
         return (busiest.Step, busiest.Crowd, step);
     }

@@ -162,7 +162,7 @@ internal sealed class CrowdWatch(int busiestStep, int warmupFrames)
     public void BeforeStep(World world, bool fastForwarding)
     {
         if (stepsDone == busiestStep) atBusiest = StageCrowd.Count(world);
-        if (!fastForwarding && framesDrawn++ >= warmupFrames && framesDrawn % BusiestMoment.CountEvery == 0)
+        if (!fastForwarding && framesDrawn++ >= warmupFrames && framesDrawn % StageCrowd.CountEvery == 0)
         {
             var now = StageCrowd.Count(world);
             most = new StageCrowd(Math.Max(most.Enemies, now.Enemies), Math.Max(most.Bullets, now.Bullets));

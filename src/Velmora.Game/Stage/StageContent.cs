@@ -37,6 +37,15 @@ public static class StageContent
 
     public static void RegisterEnemies(World world) => Enemies.EnemyTemplates.Register(world);
 
+    /// <summary>A world of its own with the enemies' templates, to build them in and look inside them; nothing of it
+    /// is kept, and a template that fails to build throws.</summary>
+    internal static World EnemyWorld()
+    {
+        var world = new World { Log = _ => { }, ExceptionMode = ExceptionMode.Rethrow };
+        RegisterEnemies(world);
+        return world;
+    }
+
     /// <summary>Registers the enemies and the layouts (the shipped ones unless others are given) and returns the
     /// layouts that were registered. A world registers once: a second call (the desktop registers before it
     /// configures) reads and reports nothing again.</summary>

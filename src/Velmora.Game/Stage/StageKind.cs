@@ -9,6 +9,9 @@ public static class StageKind
 {
     public static readonly IReadOnlyList<string> Kinds = ["StageAir0_", "StageRock_", "StageAir1_", "StageCave", "StageAir2_", "StageBase"];
 
+    // The kinds by their index in Kinds.
+    public const int Air0 = 0, Rock = 1, Air1 = 2, Cave = 3, Air2 = 4, Base = 5;
+
     /// <summary>The template's name, or null for a negative number. Those have no kind, even the multiples of 6
     /// whose remainder is 0 (-6 would name "StageAir0_-01").</summary>
     public static string? TemplateName(int stageNo) =>

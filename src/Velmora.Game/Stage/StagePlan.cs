@@ -8,6 +8,9 @@ public sealed record StagePlanRow(int StageNo, Enemy Boss, Enemy? MidBoss, int L
 {
     public int Round => StageNo / StageKind.Kinds.Count;
 
+    /// <summary>The stage's kind, its index in <see cref="StageKind.Kinds"/>.</summary>
+    public int Kind => StageNo % StageKind.Kinds.Count;
+
     public string TemplateName => StageKind.TemplateName(StageNo)!;
 }
 
@@ -58,6 +61,9 @@ public static class StagePlan
 
     public static int? LevelOf(Enemy kind) => LevelOf(kind.ToString());
 
+    /// <summary>Whether a kind is the mid-boss carrier, at any side and level.</summary>
+    public static bool IsMidBoss(Enemy kind) => kind is >= Enemy.EnemyB03_AirU_Lv1 and <= Enemy.EnemyB03_AirR_Lv3;
+
     private static StagePlanRow[] Build()
     {
         var rows = new StagePlanRow[Stages];
@@ -68,18 +74,16 @@ public static class StagePlan
             var level = LevelOfRound(round);
             Enemy? mid = null;
             var kind = n % StageKind.Kinds.Count;
-            if (kind is 0 or 2 or 4 && n != 0)
-            {
+            if (kind is StageKind.Air0 or StageKind.Air1 or StageKind.Air2 && n != 0)
                 mid = Parse($"EnemyB03_Air{CarrierSides[carriers++ % CarrierSides.Length]}_Lv{level}");
-            }
             var boss = kind switch
             {
-                0 when round == 0 => Enemy.EnemyT02_A_Lv1,
-                0 => Parse($"EnemyS01_Air_Lv{level}"),
-                1 => Parse($"EnemyT01_Air_Lv{level}"),
-                2 => Parse($"EnemyS02_Air_Lv{level}"),
-                3 => Parse($"EnemyT02_{CaveForms[round]}_Lv{level}"),
-                4 => Parse($"EnemyS03_Air_Lv{level}"),
+                StageKind.Air0 when round == 0 => Enemy.EnemyT02_A_Lv1,
+                StageKind.Air0 => Parse($"EnemyS01_Air_Lv{level}"),
+                StageKind.Rock => Parse($"EnemyT01_Air_Lv{level}"),
+                StageKind.Air1 => Parse($"EnemyS02_Air_Lv{level}"),
+                StageKind.Cave => Parse($"EnemyT02_{CaveForms[round]}_Lv{level}"),
+                StageKind.Air2 => Parse($"EnemyS03_Air_Lv{level}"),
                 _ => Parse($"EnemyW02_Lv{level}"),
             };
             rows[n] = new StagePlanRow(n, boss, mid, level);

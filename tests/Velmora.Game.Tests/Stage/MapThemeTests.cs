@@ -25,7 +25,7 @@ public sealed class MapThemeTests
 
     [Theory]
     [MemberData(nameof(ThemedStages))]
-    public void NoPieceOfSceneryStandsInTheCraftsSteeringWindowAlongItsWay(string stage)
+    public void NoSceneryStandsInTheCraftsSteeringWindowAlongItsWay(string stage)
     {
         var layout = Layout(stage);
         var map = Lay(layout);

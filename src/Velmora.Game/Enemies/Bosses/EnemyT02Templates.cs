@@ -67,6 +67,14 @@ public static class EnemyT02Templates
 
     public static string Name(char form, int level) => $"EnemyT02_{form}_Lv{level}";
 
+    /// <summary>The form a kind's name stands for ("EnemyT02_B_Lv2" form B), or null for any other name.</summary>
+    public static EnemyT02Form? FormOf(string name) =>
+        name.StartsWith(KindPrefix, StringComparison.Ordinal) && name.Length > KindPrefix.Length
+            ? Forms.FirstOrDefault(f => f.Form == name[KindPrefix.Length])
+            : null;
+
+    private const string KindPrefix = "EnemyT02_";
+
     /// <summary>The twelve templates by path.</summary>
     public static IEnumerable<(string Path, Action<GameObject> Build)> Templates()
     {

@@ -1,10 +1,11 @@
+using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Game.Player;
 
 namespace Velmora.Game.Enemies.Regular;
 
-/// <summary>The player's way-point chain as the enemies that walk it see it: an index kept on the chain, and the
-/// way-point at an index.</summary>
+/// <summary>The player's way-point chain as the enemies that walk it see it: an index kept on the chain, the
+/// way-point at an index, and whether it is reached.</summary>
 public static class CraftPath
 {
     /// <summary>
@@ -24,4 +25,9 @@ public static class CraftPath
         if (points is null || index < 0 || index >= points.Length) return null;
         return points[index] is { } p && p ? p : null;
     }
+
+    /// <summary>Whether <paramref name="position"/> is closer than <paramref name="distance"/> to the way-point at
+    /// <paramref name="index"/>; false where there is none.</summary>
+    public static bool Reached(MyChara? craft, int index, Vector3 position, float distance) =>
+        WayPoint(craft, index) is { } target && Vector3.Distance(position, target.Transform.Position) < distance;
 }

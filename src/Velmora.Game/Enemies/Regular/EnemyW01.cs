@@ -3,7 +3,6 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Animators;
-using Velmora.Engine.Tweening;
 using Velmora.Game.Player;
 using Velmora.Game.State;
 
@@ -122,18 +121,13 @@ public sealed class EnemyW01 : EnemyHitLockContract, IHitPointEnemy
             Transform.Rotation = Rotation.Slerp(Transform.Rotation, look, Time.DeltaTime * AngleSpeed);
     }
 
-    private bool Reached() =>
-        CraftPath.WayPoint(MyChara, MovePointNext) is { } target && Vector3.Distance(Transform.Position, target.Transform.Position) < ReachDistance;
+    private bool Reached() => CraftPath.Reached(MyChara, MovePointNext, Transform.Position, ReachDistance);
 
     private void StartUTurn()
     {
         Mode2 = ModeType2.Rotate;
         MovePointNext = CraftPath.Clamp(MyChara, MovePointNext - 1);
-        RotateAngle = Transform.LocalEulerAngles;
-        var to = RotateAngle.Y + (UTurnLeft ? 180f : -180f);
-        World.Tweens.Value(GameObject, RotateAngle.Y, to, UTurnSeconds, EaseType.EaseOutCubic)
-            .OnUpdate(GameObject, nameof(iTweenRotate))
-            .OnComplete(GameObject, nameof(iTweenCallbackRotate));
+        RotateAngle = UTurn.Start(this, UTurnLeft, UTurnSeconds);
     }
 
     /// <summary>Its one shot, on the first frame of the way back: the cannon's recoil, then walking again.</summary>

@@ -111,11 +111,7 @@ public abstract class PathFighter : OneHitFighter
     {
         Mode2 = ModeType2.Rotate;
         MovePointNext = CraftPath.Clamp(MyChara, MovePointNext - 1);
-        RotateAngle = Transform.LocalEulerAngles;
-        var to = RotateAngle.Y + (UTurnLeft ? 180f : -180f);
-        World.Tweens.Value(GameObject, RotateAngle.Y, to, UTurnSeconds, EaseType.EaseOutCubic)
-            .OnUpdate(GameObject, nameof(iTweenRotate))
-            .OnComplete(GameObject, nameof(iTweenCallbackRotate));
+        RotateAngle = UTurn.Start(this, UTurnLeft, UTurnSeconds);
     }
 
     /// <summary>Turns toward way-point <see cref="MovePointNext"/> and flies on, faster than the player by <see cref="MoveSpeed"/>.</summary>
@@ -127,8 +123,7 @@ public abstract class PathFighter : OneHitFighter
         Transform.Position += Transform.Forward * (dt * (MyChara!.MoveSpeed + MoveSpeed));
     }
 
-    private bool Reached() =>
-        CraftPath.WayPoint(MyChara, MovePointNext) is { } target && Vector3.Distance(Transform.Position, target.Transform.Position) < ReachDistance;
+    private bool Reached() => CraftPath.Reached(MyChara, MovePointNext, Transform.Position, ReachDistance);
 
     public void iTweenRotateLoop(float value)
     {

@@ -1,11 +1,8 @@
 using System.Globalization;
 using Velmora.Engine.Core;
-using Velmora.Engine.IO;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Web;
-using Velmora.Game.Platform;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Stage.Autopilot;
@@ -145,32 +142,14 @@ public static class AutopilotCommand
     }
 
     /// <summary>One play on the store in <paramref name="dataDir"/>, or in a fresh folder that goes at the end.</summary>
-    private static Outcome PlayIn(string? dataDir, Func<World, StagePlay?> choose, AutopilotSettings settings, ILocalClock clock, TextWriter output, TextWriter errors)
-    {
-        var scratch = dataDir is null ? Directory.CreateTempSubdirectory("velmora-autopilot-").FullName : null;
-        try
-        {
-            var folder = DataFolder.Resolve("velmora", dataDir ?? scratch);
-            SqlitePrefs prefs;
-            try
+    private static Outcome PlayIn(string? dataDir, Func<World, StagePlay?> choose, AutopilotSettings settings, ILocalClock clock, TextWriter output, TextWriter errors) =>
+        HeadlessWorld.OnStore(dataDir, "velmora-autopilot-",
+            reason =>
             {
-                folder.EnsureWritable();
-                prefs = SqlitePrefs.OpenIn(folder);
-            }
-            catch (Exception e) when (e is IOException or InvalidOperationException)
-            {
-                errors.WriteLine($"velmora-autopilot: {e.Message}; {Usage}");
+                errors.WriteLine($"velmora-autopilot: {reason}; {Usage}");
                 return Outcome.BadStore;
-            }
-            using (prefs)
-                return Play(prefs, folder, choose, settings, clock, output, errors);
-        }
-        finally
-        {
-            Params.Reset();
-            if (scratch is not null) Directory.Delete(scratch, recursive: true);
-        }
-    }
+            },
+            (prefs, folder) => Play(prefs, folder, choose, settings, clock, output, errors));
 
     private static Outcome Play(SqlitePrefs prefs, DataFolder folder, Func<World, StagePlay?> choose, AutopilotSettings settings, ILocalClock clock,
         TextWriter output, TextWriter errors)

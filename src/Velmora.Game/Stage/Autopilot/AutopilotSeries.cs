@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine.Core;
 
 namespace Velmora.Game.Stage.Autopilot;
@@ -42,6 +43,9 @@ public sealed class AutopilotSeries
     /// <summary>Steps the title runs before it is counted: past its curtain and its openings.</summary>
     public const int SettleSteps = 600;
 
+    /// <summary>The most real time the title waits for its web requests' answers once settled.</summary>
+    public static readonly TimeSpan WebWait = TimeSpan.FromSeconds(10);
+
     private readonly AutopilotRun run;
 
     public AutopilotSeries(World world, AutopilotSettings settings)
@@ -67,7 +71,7 @@ public sealed class AutopilotSeries
     /// <summary>Plays stage <paramref name="stageNo"/> to its leave and counts what is left once the title has settled.</summary>
     public SeriesStage Play(int stageNo)
     {
-        var template = StageKind.TemplateName(stageNo) ?? stageNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var template = StageKind.TemplateName(stageNo) ?? stageNo.ToString(CultureInfo.InvariantCulture);
         var exceptions = World.ExceptionCount;
         if (StagePlayScene.ForStage(World, stageNo) is not { } play)
             return new SeriesStage(stageNo, template, new AutopilotLog(), false, 0, default, Memory());
@@ -103,8 +107,6 @@ public sealed class AutopilotSeries
         }
         World.Step();
     }
-
-    public static readonly TimeSpan WebWait = TimeSpan.FromSeconds(10);
 
     private static long Memory() => GC.GetTotalMemory(forceFullCollection: true);
 }

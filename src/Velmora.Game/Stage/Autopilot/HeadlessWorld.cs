@@ -1,10 +1,8 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.IO;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Web;
-using Velmora.Game.Platform;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Stage.Autopilot;
@@ -17,17 +15,36 @@ public static class HeadlessWorld
     public static World Create(SqlitePrefs prefs, DataFolder folder, WebRequests web, ILocalClock clock, TextWriter errors)
     {
         var world = new World(seed: AutopilotSettings.DefaultWorldSeed) { ExceptionMode = ExceptionMode.LogAndContinue, Log = line => errors.WriteLine("log: " + line) };
-        var platformSettings = PlatformSettings.Load(folder, world.Log);
-        var platform = PlatformServices.Install(world, platformSettings, folder, new LinkOpener(), new Reachability(), clock);
-        GameApp.Configure(world, new GameContext
-        {
-            Prefs = prefs,
-            Clock = clock,
-            Web = web,
-            Server = platformSettings.ServerAddress,
-            TransferBaseAddress = platformSettings.TransferBaseAddress,
-            Files = new DataFiles(folder),
-        }, platform);
+        GameApp.ConfigureOn(world, folder, prefs, web, clock);
         return world;
+    }
+
+    /// <summary>Runs <paramref name="play"/> on the store in <paramref name="dataDir"/>, or on a fresh one (a temporary
+    /// folder named from <paramref name="scratchPrefix"/>) that goes at the end; the game's state is reset after.
+    /// A store that cannot be written or opened goes to <paramref name="cannotOpen"/> with the reason.</summary>
+    public static T OnStore<T>(string? dataDir, string scratchPrefix, Func<string, T> cannotOpen, Func<SqlitePrefs, DataFolder, T> play)
+    {
+        var scratch = dataDir is null ? Directory.CreateTempSubdirectory(scratchPrefix).FullName : null;
+        try
+        {
+            var folder = DataFolder.Resolve("velmora", dataDir ?? scratch);
+            SqlitePrefs prefs;
+            try
+            {
+                folder.EnsureWritable();
+                prefs = SqlitePrefs.OpenIn(folder);
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException)
+            {
+                return cannotOpen(e.Message);
+            }
+            using (prefs)
+                return play(prefs, folder);
+        }
+        finally
+        {
+            Params.Reset();
+            if (scratch is not null) Directory.Delete(scratch, recursive: true);
+        }
     }
 }

@@ -1,12 +1,8 @@
 using System.Globalization;
 using Velmora.Engine.Core;
-using Velmora.Engine.IO;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Web;
-using Velmora.Game.Platform;
-using Velmora.Game.State;
 
 namespace Velmora.Game.Stage.Autopilot;
 
@@ -52,28 +48,7 @@ public static class TutorialCommand
         }
         if (type is null) return Fail("--tutorial needs a kind");
 
-        var scratch = dataDir is null ? Directory.CreateTempSubdirectory("velmora-tutorial-").FullName : null;
-        try
-        {
-            var folder = DataFolder.Resolve("velmora", dataDir ?? scratch);
-            SqlitePrefs prefs;
-            try
-            {
-                folder.EnsureWritable();
-                prefs = SqlitePrefs.OpenIn(folder);
-            }
-            catch (Exception e) when (e is IOException or InvalidOperationException)
-            {
-                return Fail(e.Message);
-            }
-            using (prefs)
-                return Play(prefs, folder, type.Value, again, clock, output, errors);
-        }
-        finally
-        {
-            Params.Reset();
-            if (scratch is not null) Directory.Delete(scratch, recursive: true);
-        }
+        return HeadlessWorld.OnStore(dataDir, "velmora-tutorial-", Fail, (prefs, folder) => Play(prefs, folder, type.Value, again, clock, output, errors));
     }
 
     private static int Play(SqlitePrefs prefs, DataFolder folder, int type, bool again, ILocalClock clock, TextWriter output, TextWriter errors)

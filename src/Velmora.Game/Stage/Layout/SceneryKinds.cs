@@ -3,7 +3,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Stage.Layout;
 
-/// <summary>The shapes a layout's scenery is made of, each a low-poly unit mesh that the piece's scale sizes:
+/// <summary>The shapes a layout's scenery is made of, each a low-poly unit mesh that the object's scale sizes:
 /// a box, a ground plane, a ball, an angular rock, a column and a spire.</summary>
 public static class SceneryKinds
 {

@@ -9,7 +9,7 @@ namespace Velmora.Game.Stage.Layout;
 /// <summary>
 /// Makes a stage template of each layout that reads cleanly, at "Prefabs/Stage/&lt;Name&gt;": the way-points as
 /// independent children of the stage (the craft's advance moves them one by one), each with its "MarkObject"; the
-/// scenery tagged "Map", merged for drawing except the pieces a point shows or removes; the theme's scenery laid along
+/// scenery tagged "Map", merged for drawing except the objects a point shows or removes; the theme's scenery laid along
 /// the route; the enemies the stage places.
 /// A broken layout is reported, problem by problem, and not registered; the others load.
 /// </summary>
@@ -51,8 +51,8 @@ public static class StageBuilder
         var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var toggled = layout.Points.SelectMany(p => p.Names).Where(n => n.Field != nameof(PointLayout.EnemyGameObjectSelect)).Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
         var merged = root.CreateChild(SceneryName);
-        foreach (var piece in layout.Scenery)
-            named[piece.Name] = Scenery(toggled.Contains(piece.Name) ? root : merged, piece);
+        foreach (var scenery in layout.Scenery)
+            named[scenery.Name] = Scenery(toggled.Contains(scenery.Name) ? root : merged, scenery);
         StaticBatch.Combine(merged);
         Map.MapThemes.Build(root, layout);
         foreach (var enemy in layout.Enemies)
@@ -60,12 +60,12 @@ public static class StageBuilder
         foreach (var point in layout.Chain) Point(root, point, named);
     }
 
-    private static GameObject Scenery(GameObject parent, SceneryLayout piece)
+    private static GameObject Scenery(GameObject parent, SceneryLayout scenery)
     {
-        var o = ModelKit.Part(parent, piece.Name, SceneryKinds.MeshOf(piece.Kind), ModelKit.Paint(Color.FromHex(piece.Color)), piece.Position, piece.Angles, piece.Scale);
+        var o = ModelKit.Part(parent, scenery.Name, SceneryKinds.MeshOf(scenery.Kind), ModelKit.Paint(Color.FromHex(scenery.Color)), scenery.Position, scenery.Angles, scenery.Scale);
         o.Tag = MapTag;
-        var round = piece.Collider == SceneryCollider.Sphere || (piece.Collider == SceneryCollider.Auto && SceneryKinds.IsRound(piece.Kind));
-        if (piece.Collider == SceneryCollider.None) return o;
+        var round = scenery.Collider == SceneryCollider.Sphere || (scenery.Collider == SceneryCollider.Auto && SceneryKinds.IsRound(scenery.Kind));
+        if (scenery.Collider == SceneryCollider.None) return o;
         // Solid, so the shots' map ray finds them; the shots themselves are triggers and still touch them.
         Collider c = round ? o.AddComponent<SphereCollider>() : o.AddComponent<BoxCollider>();
         c.IsTrigger = false;

@@ -29,9 +29,7 @@ public static class StageContentCheck
     public static List<LayoutProblem> Check(IEnumerable<StageFile> files, Action<World>? templates = null)
     {
         var problems = new List<LayoutProblem>();
-        // A world of its own: templates are built in it to look inside them, and nothing of it is kept.
-        var world = new World { Log = _ => { }, ExceptionMode = ExceptionMode.Rethrow };
-        StageContent.RegisterEnemies(world);
+        var world = StageContent.EnemyWorld();
         templates?.Invoke(world);
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
         var read = new List<StageLayout>();

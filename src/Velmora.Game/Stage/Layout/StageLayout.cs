@@ -48,7 +48,7 @@ public sealed record PointLayout
 /// <summary>The scenery theme a stage is dressed in (<see cref="Stage.Map.MapThemes"/>), laid from <see cref="Seed"/>.</summary>
 public sealed record MapLayout(string Theme, int Seed);
 
-/// <summary>A piece of scenery, tagged "Map": one of the <see cref="SceneryKinds"/>, posed and scaled.</summary>
+/// <summary>An object of scenery, tagged "Map": one of the <see cref="SceneryKinds"/>, posed and scaled.</summary>
 public sealed record SceneryLayout(string Name, string Kind, Vector3 Position, Vector3 Angles, Vector3 Scale, string Color, SceneryCollider Collider);
 
 public enum SceneryCollider

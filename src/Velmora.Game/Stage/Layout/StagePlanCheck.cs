@@ -14,10 +14,11 @@ namespace Velmora.Game.Stage.Layout;
 internal sealed class StagePlanCheck(World world, StageLayout layout, List<LayoutProblem> problems)
 {
     private readonly List<PointLayout> chain = [.. layout.Chain];
+    private readonly List<PointLayout> bosses = [.. layout.Chain.Where(p => EnemyReleaseTable.Find(p.EnemyType)!.StageBoss)];
 
     /// <summary>Whether a release puts its enemy on the boss bar: the stage bosses and the mid-boss carrier.</summary>
     public static bool UsesBossBar(Enemy kind) =>
-        EnemyReleaseTable.Find(kind) is { StageBoss: true } || kind is >= Enemy.EnemyB03_AirU_Lv1 and <= Enemy.EnemyB03_AirR_Lv3;
+        EnemyReleaseTable.Find(kind) is { StageBoss: true } || StagePlan.IsMidBoss(kind);
 
     /// <summary>The stages of the plan that no layout among <paramref name="names"/> makes.</summary>
     public static IEnumerable<StagePlanRow> Missing(IEnumerable<string> names)
@@ -38,7 +39,6 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
 
     private void OneBoss()
     {
-        var bosses = chain.Where(p => EnemyReleaseTable.Find(p.EnemyType)!.StageBoss).ToList();
         foreach (var later in bosses.Skip(1))
             At(later.PointNo, $"EnemyType: a second stage boss, {later.EnemyType}: the death of {bosses[0].EnemyType} at point {bosses[0].PointNo} ends the stage before it comes");
     }
@@ -94,7 +94,6 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
 
     private void Plan(StagePlanRow plan)
     {
-        var bosses = chain.Where(p => EnemyReleaseTable.Find(p.EnemyType)!.StageBoss).ToList();
         if (bosses.Count > 0)
         {
             var boss = bosses[0];
@@ -103,7 +102,7 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
             if (!chain.Any(p => p.PointNo < boss.PointNo && p.EnemyType == Enemy.BossBGM))
                 At(boss.PointNo, $"EnemyType: no {nameof(Enemy.BossBGM)} point comes before the stage boss {boss.EnemyType}; its fight would keep the stage's music");
         }
-        var carriers = chain.Where(p => p.EnemyType is >= Enemy.EnemyB03_AirU_Lv1 and <= Enemy.EnemyB03_AirR_Lv3).ToList();
+        var carriers = chain.Where(p => StagePlan.IsMidBoss(p.EnemyType)).ToList();
         if (plan.MidBoss is { } mid && !carriers.Any(p => p.EnemyType == mid))
             problems.Add(new(layout.File, null, $"no mid-boss {mid}, which the stage plan has"));
         foreach (var other in carriers.Where(p => p.EnemyType != plan.MidBoss))
@@ -122,8 +121,7 @@ internal sealed class StagePlanCheck(World world, StageLayout layout, List<Layou
     /// <summary>Each enemy in its stage kind's terrain: a canyon's walker in a canyon, a cave's bones in a cave.</summary>
     private void Terrain(StagePlanRow plan)
     {
-        var kind = plan.StageNo % StageKind.Kinds.Count;
-        var terrains = StageTerrain.OfStageKind(kind);
+        var terrains = StageTerrain.OfStageKind(plan.Kind);
         var stage = $"{layout.Name} is of {string.Join(", ", terrains.Where(t => t != "Base"))}";
         foreach (var point in chain)
             if (StageTerrain.Of(point.EnemyType) is { } terrain && !terrains.Contains(terrain))

@@ -1,17 +1,16 @@
 using System.Globalization;
 using System.Text;
-using Velmora.Engine.Core;
 using static Velmora.Game.Stage.MovePoint;
 
 namespace Velmora.Game.Stage.Layout;
 
 /// <summary>One stage of the plan as its layout makes it: the way up to its boss, the enemy families it releases
-/// and places (by how many points or pieces), its bosses, and the enemies and hit points they come to.</summary>
+/// and places (by how many points or placed enemies), its bosses, and the enemies and hit points they come to.</summary>
 public sealed record StagePlanLine(StagePlanRow Plan, StageLayout? Layout, StageCourse Course, IReadOnlyList<(string Family, int Count)> Kinds,
     Enemy? MidBoss, Enemy? Boss, EnemyTally Tally)
 {
     /// <summary>The stage kind without "Stage" and its underscore: "Air0", "Rock", "Cave".</summary>
-    public string Kind => StageKind.Kinds[Plan.StageNo % StageKind.Kinds.Count]["Stage".Length..].TrimEnd('_');
+    public string Kind => StageKind.Kinds[Plan.Kind]["Stage".Length..].TrimEnd('_');
 }
 
 /// <summary>
@@ -32,10 +31,7 @@ public static class StagePlanTable
         var layouts = new Dictionary<string, StageLayout>(StringComparer.Ordinal);
         foreach (var file in files)
             if (StageLayoutReader.Read(file.Name, file.Text, []) is { } layout) layouts.TryAdd(layout.Name, layout);
-        // A world of its own, as the content checker has, to build the enemies' templates in.
-        var world = new World { Log = _ => { }, ExceptionMode = ExceptionMode.Rethrow };
-        StageContent.RegisterEnemies(world);
-        var tallies = new EnemyTallies(world);
+        var tallies = new EnemyTallies(StageContent.EnemyWorld());
         return [.. StagePlan.Rows.Select(row => layouts.TryGetValue(row.TemplateName, out var layout)
             ? Line(row, layout, tallies)
             : new StagePlanLine(row, null, default, [], null, null, default))];
@@ -45,14 +41,14 @@ public static class StagePlanTable
     {
         var chain = layout.Chain.ToList();
         var boss = chain.FirstOrDefault(p => EnemyReleaseTable.Find(p.EnemyType)!.StageBoss)?.EnemyType;
-        var mid = chain.FirstOrDefault(p => IsCarrier(p.EnemyType))?.EnemyType;
+        var mid = chain.FirstOrDefault(p => StagePlan.IsMidBoss(p.EnemyType))?.EnemyType;
         var tally = default(EnemyTally);
         var families = new List<string>();
         foreach (var point in chain)
         {
             var row = EnemyReleaseTable.Find(point.EnemyType)!;
             foreach (var field in row.Templates) tally += tallies.Of(EnemyPrefab.DefaultPath(field));
-            if (row.Form != ReleaseForm.None && !row.StageBoss && !IsCarrier(point.EnemyType)) families.Add(EnemyNames.Family(point.EnemyType.ToString()));
+            if (row.Form != ReleaseForm.None && !row.StageBoss && !StagePlan.IsMidBoss(point.EnemyType)) families.Add(EnemyNames.Family(point.EnemyType.ToString()));
         }
         foreach (var enemy in layout.Enemies)
         {
@@ -63,8 +59,6 @@ public static class StagePlanTable
         var kinds = families.GroupBy(f => f, StringComparer.Ordinal).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => (g.Key, g.Count())).ToList();
         return new StagePlanLine(plan, layout, StageCourse.Of(layout), kinds, mid, boss, tally);
     }
-
-    private static bool IsCarrier(Enemy kind) => kind is >= Enemy.EnemyB03_AirU_Lv1 and <= Enemy.EnemyB03_AirR_Lv3;
 
     /// <summary>The table in markdown, a line per stage, each line ended by a newline.</summary>
     public static string Markdown(IReadOnlyList<StagePlanLine> lines)
@@ -97,23 +91,19 @@ public static class StagePlanTable
     }
 
     /// <summary>What stands between the markers of <paramref name="readme"/> (newlines as "\n"), or null without them.</summary>
-    public static string? Section(string readme)
-    {
-        var text = readme.Replace("\r\n", "\n");
-        var from = text.IndexOf(Begin, StringComparison.Ordinal);
-        var to = text.IndexOf(End, StringComparison.Ordinal);
-        if (from < 0 || to < from) return null;
-        from += Begin.Length;
-        return text[from..to].Trim('\n') + "\n";
-    }
+    public static string? Section(string readme) =>
+        Markers(readme) is (var text, var from, var to) ? text[(from + Begin.Length)..to].Trim('\n') + "\n" : null;
 
     /// <summary><paramref name="readme"/> with <paramref name="table"/> between its markers, or null without them.</summary>
-    public static string? Splice(string readme, string table)
+    public static string? Splice(string readme, string table) =>
+        Markers(readme) is (var text, var from, var to) ? text[..(from + Begin.Length)] + "\n\n" + table + "\n" + text[to..] : null;
+
+    /// <summary>The text with "\n" newlines and where its two markers begin, or null without them in order.</summary>
+    private static (string Text, int From, int To)? Markers(string readme)
     {
         var text = readme.Replace("\r\n", "\n");
         var from = text.IndexOf(Begin, StringComparison.Ordinal);
         var to = text.IndexOf(End, StringComparison.Ordinal);
-        if (from < 0 || to < from) return null;
-        return text[..(from + Begin.Length)] + "\n\n" + table + "\n" + text[to..];
+        return from < 0 || to < from ? null : (text, from, to);
     }
 }

@@ -4,7 +4,7 @@ namespace Velmora.Game.Stage.Layout;
 /// What the plan's stages must hold between them: every kind of enemy the game releases and every enemy a stage
 /// places, at one level at least, so that none is built and never met. A kind that releases nothing is left out.
 /// </summary>
-public static class StageSetCheck
+internal static class StageSetCheck
 {
     /// <summary>What the problems of the whole set are said of, in place of a file.</summary>
     public const string Where = "the stage plan";

@@ -9,7 +9,7 @@ namespace Velmora.Game.Stage.Layout;
 /// a stage places have a home too: the serpents the canyons, the bones and eye creatures the caves, the bunkers and
 /// the walker boss the bases. The stage bosses are the plan's to place.
 /// </summary>
-public static class StageTerrain
+internal static class StageTerrain
 {
     public static readonly IReadOnlyList<string> Terrains = ["Air", "Rock", "Cave", "BaseS", "BaseM", "BaseL"];
 
@@ -25,9 +25,9 @@ public static class StageTerrain
     /// <summary>The terrains of a stage kind, by its index in <see cref="StageKind.Kinds"/>.</summary>
     public static IReadOnlyList<string> OfStageKind(int kind) => kind switch
     {
-        1 => ["Rock"],
-        3 => ["Cave"],
-        5 => ["BaseS", "BaseM", "BaseL", "Base"],
+        StageKind.Rock => ["Rock"],
+        StageKind.Cave => ["Cave"],
+        StageKind.Base => ["BaseS", "BaseM", "BaseL", "Base"],
         _ => ["Air"],
     };
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Stage.Layout;
-using static Velmora.Game.Stage.MovePoint;
 using static Velmora.Game.Stage.Map.MapShapes;
 
 namespace Velmora.Game.Stage.Map;
@@ -11,9 +10,11 @@ namespace Velmora.Game.Stage.Map;
 /// (small, medium and large, by the way-points' release kinds) with lit strips along them, towers with masts,
 /// tanks and hangars beyond, pads under the bunkers, and a lit pad round the walker boss beside its crystal.
 /// </summary>
-public sealed class BaseTheme : MapTheme
+internal sealed class BaseTheme : MapTheme
 {
     private const float Panel = 125f;
+    // The dark sheet under the plates is in cells this size, for even fog.
+    private const float SeamSheetCell = 250f;
 
     private static readonly Color32 DeckA = Hex("#5E656E");
     private static readonly Color32 DeckB = Hex("#545A62");
@@ -24,17 +25,18 @@ public sealed class BaseTheme : MapTheme
     private static readonly Color32 Roof = Hex("#A04A3C");
     private static readonly Color32 Tank = Hex("#B8BCC2");
     private static readonly Color32 Pad = Hex("#3E444C");
+    private static readonly Color32 SeamSheet = Hex("#30343A");
 
     public override string Name => "Base";
 
     public override void Lay(MapCanvas canvas, StageLayout layout)
     {
         canvas.Corridor = 22f;
-        canvas.EachSquare(1600f, (min, max) => Deck(canvas, min, max));
-        var widths = Widths(layout);
+        canvas.EachSquare(1600f, (b, min, max) => Deck(canvas, b, min, max));
+        var widths = TrenchWidths(layout);
         canvas.Along(70f, (at, forward, right, d) =>
         {
-            var half = Width(canvas.Route, widths, at);
+            var half = TrenchHalfWidth(widths, at);
             if (half > 0f)
                 foreach (var side in new[] { -1f, 1f }) TrenchWall(canvas, at with { Y = 0f } + right * side * half, forward, side, d);
             if (canvas.Random.NextDouble() < 0.22)
@@ -52,9 +54,8 @@ public sealed class BaseTheme : MapTheme
     }
 
     /// <summary>Deck plates in two shades, each plate its own quad so the seams stay sharp.</summary>
-    private static void Deck(MapCanvas canvas, Vector2 min, Vector2 max)
+    private static void Deck(MapCanvas canvas, MeshBuilder b, Vector2 min, Vector2 max)
     {
-        var b = canvas.At(new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f));
         for (var x = min.X; x < max.X; x += Panel)
         for (var z = min.Y; z < max.Y; z += Panel)
         {
@@ -66,13 +67,12 @@ public sealed class BaseTheme : MapTheme
         }
         b.Color = Color32.White;
         // The seams between the plates: one dark sheet just under them.
-        Ground(b, min, max, -0.5f, SquareCell, (_, _) => Hex("#30343A"));
+        Ground(b, min, max, -0.5f, SeamSheetCell, (_, _) => SeamSheet);
     }
 
-    private const float SquareCell = 250f;
-
-    /// <summary>The trench half-widths by way-point: the groups' own sizes (small, medium, large); 0 for open deck.</summary>
-    private static List<(Vector3 At, float Half)> Widths(StageLayout layout)
+    /// <summary>The trench half-widths at the way-points whose groups fly a trench, by the groups' sizes (small,
+    /// medium, large); the other points leave open deck.</summary>
+    private static List<(Vector3 At, float Half)> TrenchWidths(StageLayout layout)
     {
         var list = new List<(Vector3, float)>();
         foreach (var point in layout.Chain)
@@ -82,14 +82,13 @@ public sealed class BaseTheme : MapTheme
                 : name.Contains("BaseM", StringComparison.Ordinal) ? 62f
                 : name.Contains("BaseL", StringComparison.Ordinal) ? 95f
                 : 0f;
-            if (point.EnemyType is >= Enemy.EnemyW01_BaseM1 and <= Enemy.EnemyW01_BaseM3) half = 62f;
             if (half > 0f) list.Add((point.Position, half));
         }
         return list;
     }
 
     /// <summary>The trench's half-width near <paramref name="at"/>: that of the nearest group's point within 500, else none.</summary>
-    private static float Width(MapRoute route, List<(Vector3 At, float Half)> widths, Vector3 at)
+    private static float TrenchHalfWidth(List<(Vector3 At, float Half)> widths, Vector3 at)
     {
         var best = (Distance: 500f, Half: 0f);
         foreach (var (p, half) in widths)

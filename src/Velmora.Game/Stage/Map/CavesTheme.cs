@@ -11,7 +11,7 @@ namespace Velmora.Game.Stage.Map;
 /// the walls and great bone ribs arching over; islets of rock under the eye creatures; and, where the bone-plated
 /// boss circles, a domed cavern round its ring that the tunnel opens into.
 /// </summary>
-public sealed class CavesTheme : MapTheme
+internal sealed class CavesTheme : MapTheme
 {
     private const int Sides = 9;
     private const float Ring = 45f;
@@ -68,9 +68,7 @@ public sealed class CavesTheme : MapTheme
         var list = new List<(Vector3, float, float)>();
         foreach (var point in layout.Points)
         {
-            var name = point.EnemyType.ToString();
-            if (!name.StartsWith("EnemyT02_", StringComparison.Ordinal)) continue;
-            if (EnemyT02Templates.Forms.FirstOrDefault(f => f.Form == name["EnemyT02_".Length]) is not { } form) continue;
+            if (EnemyT02Templates.FormOf(point.EnemyType.ToString()) is not { } form) continue;
             list.Add((form.Position, form.Radius + 420f, form.Position.Y - 160f));
         }
         return list;
@@ -116,15 +114,15 @@ public sealed class CavesTheme : MapTheme
                 canvas.Range(12f, 24f), canvas.Range(3f, 5f), canvas.Vary(Crystal, 0.08f), canvas.Random, 4);
     }
 
-    /// <summary>A great rib arching over the way from floor to floor, a chain of bone pieces on the tunnel's ring.</summary>
+    /// <summary>A great rib arching over the way from floor to floor, a chain of bones on the tunnel's ring.</summary>
     private static void Rib(MapCanvas canvas, MeshBuilder b, Vector3 at, Vector3 up, Vector3 right, Vector3 tangent, float radius)
     {
-        const int Pieces = 7;
+        const int Bones = 7;
         var colour = canvas.Vary(Bone, 0.05f);
-        for (var i = 0; i < Pieces; i++)
+        for (var i = 0; i < Bones; i++)
         {
-            var a0 = MathF.PI * (-0.15f + 1.3f * i / Pieces);
-            var a1 = MathF.PI * (-0.15f + 1.3f * (i + 1) / Pieces);
+            var a0 = MathF.PI * (-0.15f + 1.3f * i / Bones);
+            var a1 = MathF.PI * (-0.15f + 1.3f * (i + 1) / Bones);
             var p0 = at + (right * MathF.Cos(a0) + up * MathF.Sin(a0)) * radius;
             var p1 = at + (right * MathF.Cos(a1) + up * MathF.Sin(a1)) * radius;
             var along = p1 - p0;

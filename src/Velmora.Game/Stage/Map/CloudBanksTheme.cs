@@ -7,7 +7,7 @@ namespace Velmora.Game.Stage.Map;
 
 /// <summary>High above a hazy sea: a floor of cloud banks under the way with gaps down to the water, and cumulus
 /// towers rising beside it past the craft's height.</summary>
-public sealed class CloudBanksTheme : MapTheme
+internal sealed class CloudBanksTheme : MapTheme
 {
     private static readonly Color32 Sea = Hex("#35506A");
     private static readonly Color32 SeaLight = Hex("#4A6A86");
@@ -19,7 +19,7 @@ public sealed class CloudBanksTheme : MapTheme
     public override void Lay(MapCanvas canvas, StageLayout layout)
     {
         var phase = canvas.Range(0f, 100f);
-        canvas.EachSquare(1800f, (min, max) => Ground(canvas.At(new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f)), min, max, 0f, 250f,
+        canvas.EachSquare(1800f, (b, min, max) => Ground(b, min, max, 0f, 250f,
             (x, z) => Mix(Sea, SeaLight, 0.5f + 0.5f * MathF.Sin(x * 0.0013f + phase) * MathF.Sin(z * 0.0019f + phase))));
         canvas.Along(230f, (at, forward, right, d) =>
         {

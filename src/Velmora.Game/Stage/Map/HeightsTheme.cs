@@ -7,7 +7,7 @@ namespace Velmora.Game.Stage.Map;
 
 /// <summary>The heights: a valley far below, mountains with snow on their peaks standing along both sides of the
 /// way, some higher than the craft flies, with ridges between and thin cloud at their shoulders.</summary>
-public sealed class HeightsTheme : MapTheme
+internal sealed class HeightsTheme : MapTheme
 {
     private static readonly Color32 Valley = Hex("#4C6A3C");
     private static readonly Color32 Scree = Hex("#7B7466");
@@ -21,7 +21,7 @@ public sealed class HeightsTheme : MapTheme
     public override void Lay(MapCanvas canvas, StageLayout layout)
     {
         var phase = canvas.Range(0f, 100f);
-        canvas.EachSquare(1800f, (min, max) => Ground(canvas.At(new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f)), min, max, 0f, 250f,
+        canvas.EachSquare(1800f, (b, min, max) => Ground(b, min, max, 0f, 250f,
             (x, z) => Mix(Valley, Scree, 0.5f + 0.5f * MathF.Sin(x * 0.003f + phase) * MathF.Cos(z * 0.0024f)),
             (x, z) => 40f * MathF.Sin(x * 0.004f + phase) * MathF.Cos(z * 0.003f)));
         canvas.Along(320f, (at, forward, right, _) =>

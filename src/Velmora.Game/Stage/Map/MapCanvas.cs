@@ -8,17 +8,17 @@ using Velmora.Game.Stage.Layout;
 namespace Velmora.Game.Stage.Map;
 
 /// <summary>
-/// Where a theme lays its scenery: each piece goes into the mesh of the square of ground it stands on, so the stage
+/// Where a theme lays its scenery: each shape goes into the mesh of the square of ground it stands on, so the stage
 /// draws a few merged meshes, one per square in view, in a single material that takes its colours from the
-/// vertices; the squares behind the camera are culled whole. Solid pieces also get a plain collider tagged "Map",
+/// vertices; the squares behind the camera are culled whole. Solid shapes also get a plain collider tagged "Map",
 /// which stops the craft's shots. <see cref="Free"/> keeps the craft's way and the big fights clear.
 /// </summary>
-public sealed class MapCanvas(MapRoute route, int seed)
+internal sealed class MapCanvas(MapRoute route, int seed)
 {
     public const string NodeName = "Map";
     public const float SquareSize = 1000f;
 
-    // Kept below a mesh's limit, so the last piece added always fits.
+    // Kept below a mesh's limit, so the last shape added always fits.
     private const int MostVertices = 60000;
 
     private readonly Dictionary<(int X, int Z), List<MeshBuilder>> squares = [];
@@ -32,12 +32,12 @@ public sealed class MapCanvas(MapRoute route, int seed)
     /// <summary>The clear radius round the line of the route: the craft's steering window and the camera behind it.</summary>
     public float Corridor { get; set; } = 70f;
 
-    /// <summary>Whether a piece (a ball of <paramref name="radius"/> round <paramref name="centre"/>, its top at
+    /// <summary>Whether a shape (a ball of <paramref name="radius"/> round <paramref name="centre"/>, its top at
     /// <paramref name="top"/>) keeps out of the corridor and the fight zones.</summary>
     public bool Free(Vector3 centre, float radius, float top) =>
         Route.DistanceTo(centre) > Corridor + radius && !Route.InZone(centre, radius, top);
 
-    /// <summary>The mesh of the square that holds <paramref name="at"/>, with room for another piece.</summary>
+    /// <summary>The mesh of the square that holds <paramref name="at"/>, with room for another shape.</summary>
     public MeshBuilder At(Vector3 at)
     {
         var key = ((int)MathF.Floor(at.X / SquareSize), (int)MathF.Floor(at.Z / SquareSize));
@@ -46,14 +46,14 @@ public sealed class MapCanvas(MapRoute route, int seed)
         return list[^1];
     }
 
-    /// <summary>Calls <paramref name="lay"/> with the corners (x, z) of each square of ground round the route and its
-    /// zones, <paramref name="margin"/> beyond them, so ground reaches as far as the camera sees.</summary>
-    public void EachSquare(float margin, Action<Vector2, Vector2> lay)
+    /// <summary>Calls <paramref name="lay"/> with the mesh and the corners (x, z) of each square of ground round the
+    /// route and its zones, <paramref name="margin"/> beyond them, so ground reaches as far as the camera sees.</summary>
+    public void EachSquare(float margin, Action<MeshBuilder, Vector2, Vector2> lay)
     {
         var (min, max) = (Route.Min - new Vector3(margin), Route.Max + new Vector3(margin));
         for (var x = MathF.Floor(min.X / SquareSize) * SquareSize; x < max.X; x += SquareSize)
         for (var z = MathF.Floor(min.Z / SquareSize) * SquareSize; z < max.Z; z += SquareSize)
-            lay(new Vector2(x, z), new Vector2(x + SquareSize, z + SquareSize));
+            lay(At(new Vector3(x + SquareSize * 0.5f, 0f, z + SquareSize * 0.5f)), new Vector2(x, z), new Vector2(x + SquareSize, z + SquareSize));
     }
 
     /// <summary>Calls <paramref name="lay"/> every <paramref name="spacing"/> along the route with the place, the level
@@ -78,12 +78,7 @@ public sealed class MapCanvas(MapRoute route, int seed)
     public float Range(float min, float max) => min + (max - min) * (float)Random.NextDouble();
 
     /// <summary>A colour varied by up to <paramref name="spread"/> of its brightness.</summary>
-    public Color32 Vary(Color32 c, float spread = 0.12f)
-    {
-        var k = 1f + Range(-spread, spread);
-        static byte B(float v) => (byte)Math.Clamp((int)v, 0, 255);
-        return new Color32(B(c.R * k), B(c.G * k), B(c.B * k), c.A);
-    }
+    public Color32 Vary(Color32 c, float spread = 0.12f) => MapShapes.Scale(c, 1f + Range(-spread, spread));
 
     /// <summary>Makes the squares' meshes and the colliders under "Map" on <paramref name="root"/>.</summary>
     public GameObject Build(GameObject root)

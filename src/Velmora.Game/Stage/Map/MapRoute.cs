@@ -6,14 +6,14 @@ using static Velmora.Game.Stage.MovePoint;
 namespace Velmora.Game.Stage.Map;
 
 /// <summary>A place the scenery keeps out of above <see cref="Floor"/>: where a boss is fought off the route.</summary>
-public readonly record struct FightZone(Vector3 Centre, float Radius, float Floor);
+internal readonly record struct FightZone(Vector3 Centre, float Radius, float Floor);
 
 /// <summary>
 /// The way the craft flies through a stage, as the scenery sees it: the chain of way-points as a line, with how far
 /// any place lies from it, where along it a distance falls, and the zones round the big fights that leave the
 /// line (a chase, a route loop, the bone-plated boss's ring), which the scenery keeps clear as well.
 /// </summary>
-public sealed class MapRoute
+internal sealed class MapRoute
 {
     private readonly Vector3[] points;
     private readonly float[] along;
@@ -33,8 +33,6 @@ public sealed class MapRoute
         }
         (Min, Max) = (min, max);
     }
-
-    public IReadOnlyList<Vector3> Points => points;
 
     public float Length => along[^1];
 
@@ -78,22 +76,7 @@ public sealed class MapRoute
         return best;
     }
 
-    /// <summary>How far a place lies from the route in the level plane, heights left out.</summary>
-    public float LevelDistanceTo(Vector3 p)
-    {
-        var best = float.MaxValue;
-        var q = new Vector2(p.X, p.Z);
-        for (var i = 1; i < points.Length; i++)
-        {
-            var (a, b) = (new Vector2(points[i - 1].X, points[i - 1].Z), new Vector2(points[i].X, points[i].Z));
-            var ab = b - a;
-            var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-            best = MathF.Min(best, Vector2.Distance(q, a + ab * t));
-        }
-        return best;
-    }
-
-    /// <summary>Whether a piece of scenery (a ball round it, its top at <paramref name="top"/>) stands inside a fight zone.</summary>
+    /// <summary>Whether a shape of scenery (a ball round it, its top at <paramref name="top"/>) stands inside a fight zone.</summary>
     public bool InZone(Vector3 centre, float radius, float top)
     {
         foreach (var z in Zones)
@@ -130,8 +113,8 @@ public sealed class MapRoute
                     yield return new(p + forward * 500f, 900f, floor);
                     break;
                 case >= Enemy.EnemyT02_A_Lv1 and <= Enemy.EnemyT02_D_Lv3:
-                    var form = EnemyT02Templates.Forms.FirstOrDefault(f => f.Form == chain[k].EnemyType.ToString()["EnemyT02_".Length]);
-                    if (form is not null) yield return new(form.Position, form.Radius + 300f, form.Position.Y - 150f);
+                    if (EnemyT02Templates.FormOf(chain[k].EnemyType.ToString()) is { } form)
+                        yield return new(form.Position, form.Radius + 300f, form.Position.Y - 150f);
                     break;
                 case >= Enemy.EnemyW02_Lv1 and <= Enemy.EnemyW02_Lv3:
                     if (layout.Enemies.FirstOrDefault(e => e.Name == chain[k].EnemyGameObjectSelect) is { } walker)

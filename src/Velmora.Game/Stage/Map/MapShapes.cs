@@ -5,10 +5,10 @@ using Velmora.Game.Enemies.Regular;
 
 namespace Velmora.Game.Stage.Map;
 
-/// <summary>The low-poly pieces the themes build scenery of, each added straight into a square's mesh in its own
+/// <summary>The low-poly shapes the themes build scenery of, each added straight into a square's mesh in its own
 /// colour: flat-shaded lumps, faceted columns and spires, boxes, ground grids, rings and bowls seen from inside, and
 /// the smooth puffs of clouds.</summary>
-public static class MapShapes
+internal static class MapShapes
 {
     /// <summary>A rough lump (rock, island, cloud) of half-sizes <paramref name="size"/>, turned by <paramref name="yaw"/>.</summary>
     public static void Lump(MeshBuilder b, Vector3 centre, Vector3 size, float yaw, int seed, Color32 colour, float roughness = 0.22f, bool fine = true, float shade = 0.25f)
@@ -19,7 +19,7 @@ public static class MapShapes
 
     /// <summary>
     /// A cloud's puff: an ellipsoid of half-sizes <paramref name="size"/> turned by <paramref name="yaw"/>, its
-    /// underside flattened to <paramref name="underside"/> of its height, its outline a little uneven. Unlike the other pieces it is smooth-shaded, its normals
+    /// underside flattened to <paramref name="underside"/> of its height, its outline a little uneven. Unlike the other shapes it is smooth-shaded, its normals
     /// those of the ellipsoid, so the light rounds it off softly; <paramref name="top"/> at its crown fades to
     /// <paramref name="under"/> beneath; <paramref name="fine"/> gives it 72 faces, else 42.
     /// </summary>

@@ -6,11 +6,11 @@ namespace Velmora.Game.Stage.Map;
 
 /// <summary>A kind of stage scenery, laid along a stage's own route from the layout's seed: each stage of a kind
 /// looks of its kind and no two alike.</summary>
-public abstract class MapTheme
+internal abstract class MapTheme
 {
     public abstract string Name { get; }
 
-    /// <summary>Lays the theme's pieces on the canvas, whose route and randomness are the stage's.</summary>
+    /// <summary>Lays the theme's scenery on the canvas, whose route and randomness are the stage's.</summary>
     public abstract void Lay(MapCanvas canvas, StageLayout layout);
 }
 

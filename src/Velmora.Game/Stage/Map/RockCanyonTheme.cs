@@ -8,7 +8,7 @@ namespace Velmora.Game.Stage.Map;
 /// <summary>A rock canyon: a sandy floor at height 0 where walkers run and serpents rise, banded cliff walls on both
 /// sides that widen and narrow along the way, hoodoos and boulders on the floor, mesas beyond the rims; the canyon
 /// opens into a basin where a boss is fought.</summary>
-public sealed class RockCanyonTheme : MapTheme
+internal sealed class RockCanyonTheme : MapTheme
 {
     private static readonly Color32 Floor = Hex("#B38A5E");
     private static readonly Color32 FloorDark = Hex("#94704C");
@@ -22,7 +22,7 @@ public sealed class RockCanyonTheme : MapTheme
     {
         canvas.Corridor = 45f;
         var phase = canvas.Range(0f, 100f);
-        canvas.EachSquare(1800f, (min, max) => Ground(canvas.At(new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f)), min, max, 0f, 200f,
+        canvas.EachSquare(1800f, (b, min, max) => Ground(b, min, max, 0f, 200f,
             (x, z) => Mix(FloorDark, Floor, 0.5f + 0.5f * MathF.Sin(x * 0.011f + phase) * MathF.Cos(z * 0.007f + phase))));
         var wobble = canvas.Range(0f, 10f);
         canvas.Along(100f, (at, forward, right, d) =>

@@ -7,7 +7,7 @@ namespace Velmora.Game.Stage.Map;
 
 /// <summary>Open sea at height 0 with islands on both sides of the way: green-topped rock with cliffs and pines,
 /// sandy shores, sea stacks standing tall, and banks of cloud high over them.</summary>
-public sealed class SeaIslandsTheme : MapTheme
+internal sealed class SeaIslandsTheme : MapTheme
 {
     private static readonly Color32 Deep = Hex("#2D5478");
     private static readonly Color32 Shallow = Hex("#3F6F92");
@@ -23,7 +23,7 @@ public sealed class SeaIslandsTheme : MapTheme
     public override void Lay(MapCanvas canvas, StageLayout layout)
     {
         var phase = canvas.Range(0f, 100f);
-        canvas.EachSquare(1800f, (min, max) => Ground(canvas.At(new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f)), min, max, 0f, 250f,
+        canvas.EachSquare(1800f, (b, min, max) => Ground(b, min, max, 0f, 250f,
             (x, z) => Mix(Deep, Shallow, 0.5f + 0.5f * MathF.Sin(x * 0.0021f + phase) * MathF.Cos(z * 0.0017f - phase))));
         canvas.Along(260f, (at, forward, right, _) =>
         {
