@@ -13,10 +13,12 @@ public sealed class WebRequest : IDisposable
     private WebResult? result;
     private string? text;
 
-    internal WebRequest(Func<CancellationToken, Task<WebResult>> run)
+    /// <param name="ended">Called once the work has ended, when a poll already sees it finished.</param>
+    internal WebRequest(Func<CancellationToken, Task<WebResult>> run, Action ended)
     {
         var token = cancel.Token;
         work = Task.Run(() => run(token));
+        work.ContinueWith(_ => ended(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     internal WebRequest(WebResult finished)

@@ -42,19 +42,8 @@ public sealed class WebRequests : IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return new WebRequest(WebResult.Failed(0, $"\"{url}\" is not an http or https address."));
         Interlocked.Increment(ref inFlight);
-        return new WebRequest(token => Send(build(uri), maxBodyBytes, token));
-    }
-
-    private async Task<WebResult> Send(HttpRequestMessage request, long maxBodyBytes, CancellationToken token)
-    {
-        try
-        {
-            return await SendOnce(request, maxBodyBytes, token).ConfigureAwait(false);
-        }
-        finally
-        {
-            Interlocked.Decrement(ref inFlight);
-        }
+        // Counted off only once the request reads as done, so a wait on the count never sees it end before that.
+        return new WebRequest(token => SendOnce(build(uri), maxBodyBytes, token), () => Interlocked.Decrement(ref inFlight));
     }
 
     private async Task<WebResult> SendOnce(HttpRequestMessage request, long maxBodyBytes, CancellationToken token)

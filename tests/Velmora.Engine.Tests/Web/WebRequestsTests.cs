@@ -108,6 +108,19 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Equal("late", held.Text);
     }
 
+    [Fact]
+    public void ARequestNoLongerCountedInFlightAlreadyReadsAsDone()
+    {
+        // Answered at once, so the work ends on another thread while this one watches the count.
+        using var quick = new WebRequests(new AnsweringHandler());
+        for (var i = 0; i < 500; i++)
+        {
+            var request = quick.Get("http://127.0.0.1/" + i);
+            Assert.True(SpinWait.SpinUntil(() => quick.InFlight == 0, Deadline), "the request never ended");
+            Assert.True(request.IsDone, $"request {i} was counted off before it read as done");
+        }
+    }
+
     [Theory]
     [InlineData(1000, true, false)]
     [InlineData(1001, true, true)]
@@ -202,5 +215,11 @@ public sealed class WebRequestsTests : IDisposable
             }
             throw new InvalidOperationException("unreachable");
         }
+    }
+
+    private sealed class AnsweringHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new ByteArrayContent([1]) });
     }
 }
