@@ -16,7 +16,7 @@ using Velmora.RenderBench;
 
 // Frame time of the window host on a busy stage, or on one of the game's scenes with its user interface. Run under
 // Xvfb to measure the software renderer:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--scene NAME [--open TEMPLATE] | --craft | --stage N | --layout NAME | --busiest [LAYOUT]]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/Velmora.RenderBench -- [--batching instanced|merged|off] [--frames N] [--screenshot PNG] [--scene NAME [--open TEMPLATE] | --craft | --stage N | --layout NAME | --busiest [LAYOUT]]
 // --open puts a template (a dialog such as "Prefabs/Ui/DialogLicense") on the scene's "Canvas" once the scene is up.
 // --layout plays that stage layout through the game screen under the autopilot and times the frames from its first
 // enemy on, mid-fight. --busiest plays the busiest stage (see StageCrowd), or the layout named, headless first to find
@@ -26,6 +26,7 @@ var batching = BatchMode.Instanced;
 string? scene = null;
 string? open = null;
 string? layout = null;
+string? screenshot = null;
 var frames = 600;
 var warmup = 60;
 int distinct = 300, repeated = 2000, particles = 500;
@@ -42,6 +43,8 @@ for (var i = 0; i < args.Length; i++)
         case "--particles": particles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--scene": scene = args[++i]; break;
         case "--open": open = args[++i]; break;
+        // A picture of the middle timed frame (the busiest step with --busiest), to see what was timed.
+        case "--screenshot": screenshot = args[++i]; break;
         // The craft-test scene timed mid-fire: past its first five seconds, the pilot shooting both weapons.
         case "--craft": (scene, warmup) = (Velmora.Game.Player.CraftTest.CraftTestScene.Name, 300); break;
         // A stage flown from its launch, timed mid-fight: 40 s in, past its first fighter groups.
@@ -120,6 +123,14 @@ if (fighting is not null) host.FrameStarting += () =>
 };
 var crowd = new CrowdWatch(moment?.Step ?? -1, warmup);
 if (busiest) host.FrameStarting += () => crowd.BeforeStep(world, host.IsFastForwarding);
+if (screenshot is not null)
+{
+    var drawn = 0;
+    host.FrameStarting += () =>
+    {
+        if (!host.IsFastForwarding && ++drawn == warmup + frames / 2) ScreenCapture.Of(world).RequestPng(screenshot);
+    };
+}
 world.Scenes.Load(scene ?? "bench");
 var opened = open is null;
 host.FrameStarting += () =>
@@ -138,7 +149,7 @@ Console.WriteLine(scene is null
         $"batching {batching}: {distinct} distinct, {repeated} repeated, ~{particles} particles, {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}")
     : string.Create(CultureInfo.InvariantCulture, $"scene {scene}{(open is null ? "" : " with " + open)}{(layout is null ? "" : $" ({layout}, mid-fight)")}, batching {batching}: {times.Length} frames at {host.ScreenWidth}x{host.ScreenHeight}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"frame time median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, mean {times.Average():F2} ms; submit median {Median(timer.RenderTimes.Skip(warmup)):F2} ms"));
+    $"frame time median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, mean {times.Average():F2} ms; submit median {Median(timer.RenderTimes.Skip(warmup)):F2} ms; processor {timer.ProcessorPerFrame(warmup):F2} ms a frame"));
 if (busiest) Console.WriteLine(crowd.Summary());
 Console.WriteLine("last frame: " + timer.LastStats);
 return 0;
@@ -178,6 +189,7 @@ internal sealed class CrowdWatch(int busiestStep, int warmupFrames)
 internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Process process = Process.GetCurrentProcess();
     private double last = -1;
 
     /// <summary>Frames are timed only while this holds, when given.</summary>
@@ -186,12 +198,23 @@ internal sealed class FrameTimer(RaylibRenderer inner) : IRenderer
     public List<double> Times { get; } = [];
     /// <summary>Time spent handing the frame to the GL driver, without the step and the swap.</summary>
     public List<double> RenderTimes { get; } = [];
+    /// <summary>The process's processor time (all its threads, the software rasteriser's among them) at each timed
+    /// frame: what a frame costs, much less swayed than the wall clock by other jobs on the machine.</summary>
+    public List<double> ProcessorTimes { get; } = [];
+
+    /// <summary>Processor time per frame over the timed frames after <paramref name="skip"/>.</summary>
+    public double ProcessorPerFrame(int skip) =>
+        ProcessorTimes.Count - skip < 2 ? 0 : (ProcessorTimes[^1] - ProcessorTimes[skip]) / (ProcessorTimes.Count - 1 - skip);
     public string LastStats => inner.Stats.ToString();
 
     public void Render(World world, int screenWidth, int screenHeight)
     {
         var now = clock.Elapsed.TotalMilliseconds;
-        if (last >= 0 && (Counting is null || Counting())) Times.Add(now - last);
+        if (last >= 0 && (Counting is null || Counting()))
+        {
+            Times.Add(now - last);
+            ProcessorTimes.Add(process.TotalProcessorTime.TotalMilliseconds);
+        }
         last = now;
         inner.Render(world, screenWidth, screenHeight);
         RenderTimes.Add(clock.Elapsed.TotalMilliseconds - now);

@@ -36,6 +36,15 @@ public static class ClipSpace
             0, 0, -(far + near) / (far - near), 1);
     }
 
+    /// <summary>The projection with every point sent to the far end of the depth range (depth 1) and x, y kept:
+    /// clip z is made clip w, so a depth test that passes on equal lets it through only where nothing was drawn.</summary>
+    public static Matrix4x4 AtFarPlane(in Matrix4x4 projection)
+    {
+        var p = projection;
+        (p.M13, p.M23, p.M33, p.M43) = (p.M14, p.M24, p.M34, p.M44);
+        return p;
+    }
+
     public static Matrix4x4 ViewOf(Camera camera) => View(camera.Transform.Position, camera.Transform.Rotation);
 
     public static Matrix4x4 ProjectionOf(Camera camera, float aspect) => camera.Orthographic

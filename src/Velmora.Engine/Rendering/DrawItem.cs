@@ -10,7 +10,11 @@ internal struct DrawItem
     public int SubMesh;
     public Material Material;
     public Matrix4x4 World;
+    /// <summary>From the eye to the centre of the item's box: what blended surfaces are ordered by.</summary>
     public float DistanceSquared;
+    /// <summary>From the eye to the nearest point of the item's box (0 inside it): what opaque ones are ordered by,
+    /// so a wide mesh round the eye is not taken for a far one.</summary>
+    public float NearSquared;
     public int Queue;
     public bool Mirrored;
 
@@ -29,8 +33,11 @@ internal struct DrawItem
         if (a.SubMesh != b.SubMesh) return a.SubMesh.CompareTo(b.SubMesh);
         if (a.Mirrored != b.Mirrored) return a.Mirrored ? 1 : -1;
         // Near to far within a batch key, so early depth rejection saves the software rasteriser some pixels.
-        return a.DistanceSquared.CompareTo(b.DistanceSquared);
+        return a.NearSquared.CompareTo(b.NearSquared);
     }
+
+    /// <summary>The box's point nearest <paramref name="eye"/>, as a squared distance.</summary>
+    public static float NearestSquared(in Bounds box, Vector3 eye) => Vector3.DistanceSquared(Vector3.Clamp(eye, box.Min, box.Max), eye);
 
     public static int CompareTransparent(DrawItem a, DrawItem b)
     {

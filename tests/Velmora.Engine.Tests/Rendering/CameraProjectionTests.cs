@@ -50,6 +50,19 @@ public class CameraProjectionTests
 
     [Theory]
     [MemberData(nameof(Points))]
+    public void TheFarPlaneProjectionKeepsTheSpotAndPutsEveryPointAtTheFarEnd(Vector3 position, Vector3 euler, Vector3 world, Vector3 expected)
+    {
+        var camera = MakeCamera(position, euler);
+        var view = ClipSpace.ViewOf(camera);
+        var device = ClipSpace.ToDevice(world, view * ClipSpace.AtFarPlane(ClipSpace.ProjectionOf(camera, Aspect)));
+        Assert.Equal(expected.X * 2f - 1f, device.X, 4);
+        Assert.Equal(expected.Y * 2f - 1f, device.Y, 4);
+        // Exactly 1: the sky is let through only where the cleared depth was left.
+        Assert.Equal(1f, device.Z);
+    }
+
+    [Theory]
+    [MemberData(nameof(Points))]
     public void TheMirroredOpenGlMatricesLandWhereTheViewportSays(Vector3 position, Vector3 euler, Vector3 world, Vector3 expected)
     {
         var camera = MakeCamera(position, euler);

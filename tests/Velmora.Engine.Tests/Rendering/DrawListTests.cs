@@ -38,6 +38,31 @@ public class DrawListTests
     }
 
     [Fact]
+    public void OpaqueBatchesComeNearToFarByTheirNearestPointKeepingEachWhole()
+    {
+        var world = new World();
+        var camera = world.CreateObject("Camera").AddComponent<Camera>(c => c.FarClipPlane = 5000f);
+        // Made first, so grouping by material alone would put it first.
+        var red = Material.Lit(new Color(0.9f, 0.1f, 0.2f));
+        var solid = Material.Lit(Color.White);
+        // A wide ground round the eye: its centre is farther than the rocks, but its nearest point is the eye itself.
+        var ground = Place(world, "Ground", Primitives.Box(2000f, 600f, 2000f), solid, 0f);
+        ground.Transform.Position = new Vector3(0f, -300f, 0f);
+        var far = Place(world, "Far", Primitives.Sphere(), red, 900f);
+        var rocks = new[] { 40f, 8f, 60f }.Select(z => Place(world, "Rock" + z, Primitives.Capsule(), solid, z)).ToList();
+        var cutout = new Material(solid) { RenderQueue = Shaders.QueueAlphaTest };
+        var leaf = Place(world, "Leaf", Primitives.Quad(), cutout, 2f);
+
+        var list = new DrawList();
+        list.Collect(RenderScene.Of(world).Renderers, camera.CullingMask, camera.GetFrustum(), camera.Transform.Position);
+        list.Sort();
+
+        // The queue still comes first: the nearer cut-out item waits for the plain ones.
+        Assert.Equal(new Renderer[] { ground, rocks[1], rocks[0], rocks[2], far, leaf }, list.Opaque.Select(i => i.Renderer));
+        Assert.Equal(3, DrawList.RunLength(list.Opaque, 1));
+    }
+
+    [Fact]
     public void EachSubMeshDrawsWithTheMaterialOfItsIndex()
     {
         var world = new World();

@@ -155,7 +155,11 @@ internal sealed class EffectPass
         End();
     }
 
-    /// <summary>The gradient sky as a dome around the eye, behind everything: no depth test or write.</summary>
+    /// <summary>
+    /// The gradient sky as a dome around the eye, drawn after the opaque items and pressed onto the far end of the
+    /// depth range, so it fills only the pixels they left empty: the software rasteriser shades no sky that is then
+    /// painted over. It writes no depth, so what is blended later still lies over it.
+    /// </summary>
     public void Sky(Material sky, in RenderView view)
     {
         var top = sky.GetColor("_TopColor");
@@ -167,8 +171,11 @@ internal sealed class EffectPass
         var eye = view.Eye;
         state.Blend(BlendFactor.One, BlendFactor.Zero);
         state.DepthWrite(false);
-        state.DepthTest(false);
+        state.DepthTest(true);
         state.NoCull();
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ClipSpace.AtFarPlane(view.Projection)));
         Rlgl.SetTexture(gpu.White.Id);
         Rlgl.Begin(DrawMode.Triangles);
         for (var j = 0; j < DomeRings; j++)
@@ -202,6 +209,7 @@ internal sealed class EffectPass
         }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection);
         stats.DrawCalls++;
     }
 

@@ -54,8 +54,12 @@ internal static class GlslSources
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>The fragment shader for a material: the texture is read only when it has one, and pixels are thrown
+    /// away only under an alpha test, as each costs the software renderer on every pixel.</summary>
+    public static string Fragment(bool textured, bool alphaTest) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (alphaTest ? "#define ALPHA_TEST\n" : "") + FragmentBody;
+
+    private const string FragmentBody = """
         in vec2 fragUv;
         in vec4 fragTint;
         in vec3 fragFromEye;
@@ -67,8 +71,14 @@ internal static class GlslSources
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main() {
+        #ifdef TEXTURED
             vec4 c = texture(texture0, fragUv) * colDiffuse * fragTint;
+        #else
+            vec4 c = colDiffuse * fragTint;
+        #endif
+        #ifdef ALPHA_TEST
             if (c.a < alphaParams.x) discard;
+        #endif
             c.rgb = c.rgb * mix(1.0, c.a, alphaParams.y) + emission;
             if (fogParams.z > 0.5) {
                 float clear = clamp((fogParams.y - length(fragFromEye)) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);

@@ -13,8 +13,14 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly GpuResources gpu;
     private readonly GlState state;
     private readonly RenderStats stats;
+    // Per variant (see Variant), made on first use; the last, textured and alpha-tested, is made first and stands
+    // in for any other that does not compile.
+    private const int Full = 3;
+    private readonly ShaderProgram?[] lits = new ShaderProgram?[Full + 1];
+    private readonly ShaderProgram?[] instanceds = new ShaderProgram?[Full + 1];
     private ShaderProgram lit = null!;
     private ShaderProgram? instanced;
+    private Action<string> log = _ => { };
     private Matrix4x4[] instanceData = new Matrix4x4[256];
     private uint instanceBuffer;
     private int instanceCapacity;
@@ -38,12 +44,36 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void Init(Action<string> log)
     {
-        lit = ShaderProgram.Load(GlslSources.Vertex, GlslSources.Fragment, log);
+        this.log = log;
+        lits[Full] = lit = ShaderProgram.Load(GlslSources.Vertex, GlslSources.Fragment(true, true), log);
         if (!lit.IsFallback)
         {
-            var p = ShaderProgram.Load(GlslSources.VertexInstanced, GlslSources.Fragment, log);
-            if (!p.IsFallback && p.InstanceTransform >= 0) instanced = p;
+            var p = ShaderProgram.Load(GlslSources.VertexInstanced, GlslSources.Fragment(true, true), log);
+            if (!p.IsFallback && p.InstanceTransform >= 0) instanceds[Full] = instanced = p;
         }
+    }
+
+    private static int Variant(Material m) => (m.MainTexture is not null ? 1 : 0) | (m.AlphaTest ? 2 : 0);
+
+    private ShaderProgram LitFor(Material m)
+    {
+        if (lit.IsFallback) return lit;
+        var v = Variant(m);
+        return lits[v] ??= Made(GlslSources.Vertex, v, instancing: false) ?? lit;
+    }
+
+    private ShaderProgram InstancedFor(Material m)
+    {
+        var v = Variant(m);
+        return instanceds[v] ??= Made(GlslSources.VertexInstanced, v, instancing: true) ?? instanced!;
+    }
+
+    private ShaderProgram? Made(string vertex, int variant, bool instancing)
+    {
+        var p = ShaderProgram.Load(vertex, GlslSources.Fragment((variant & 1) != 0, (variant & 2) != 0), log);
+        if (!p.IsFallback && (!instancing || p.InstanceTransform >= 0)) return p;
+        if (!p.IsFallback) p.Unload();
+        return null;
     }
 
     /// <summary>The light, fog and eye of this pass, sent to each program on its first use in the pass.</summary>
@@ -74,17 +104,18 @@ internal sealed unsafe class MeshPass : IDisposable
         var g = gpu.Get(item.Mesh!);
         var (start, count) = g.Ranges[item.SubMesh];
         if (count == 0) return;
-        Apply(lit, item.Material);
+        var program = LitFor(item.Material);
+        Apply(program, item.Material);
         state.Cull(item.Mirrored);
-        ShaderProgram.SetMatrix(lit.Mvp, item.World * view.ViewProjection);
-        ShaderProgram.SetMatrix(lit.Model, item.World);
-        if (lit.Normal >= 0)
+        ShaderProgram.SetMatrix(program.Mvp, item.World * view.ViewProjection);
+        ShaderProgram.SetMatrix(program.Model, item.World);
+        if (program.Normal >= 0)
         {
             var m = item.World;
             m.M41 = m.M42 = m.M43 = 0f;
             // The inverse's transpose keeps normals square to squashed surfaces.
             if (!Matrix4x4.Invert(m, out var inv)) inv = Matrix4x4.Identity;
-            ShaderProgram.SetMatrix(lit.Normal, Matrix4x4.Transpose(inv));
+            ShaderProgram.SetMatrix(program.Normal, Matrix4x4.Transpose(inv));
         }
         Rlgl.EnableVertexArray(g.Mesh.VaoId);
         Rlgl.DrawVertexArrayElements(start, count, null);
@@ -96,7 +127,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void DrawInstanced(List<DrawItem> items, int first, int n, in RenderView view)
     {
-        var program = instanced!;
+        var program = InstancedFor(items[first].Material);
         var g = gpu.Get(items[first].Mesh!);
         var (start, count) = g.Ranges[items[first].SubMesh];
         if (count == 0) return;
@@ -196,11 +227,12 @@ internal sealed unsafe class MeshPass : IDisposable
         Raylib_cs.Raylib.UpdateMeshBuffer(merged, 2, merged.Normals, vertices * 12, 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(merged, 3, merged.Colors, vertices * 4, 0);
         Rlgl.UpdateVertexBufferElements(merged.VboId[Raylib_cs.Mesh.VboIdIndexIndices], merged.Indices, indices * 2, 0);
-        Apply(lit, material);
+        var program = LitFor(material);
+        Apply(program, material);
         state.Cull(false);
-        ShaderProgram.SetMatrix(lit.Mvp, view.ViewProjection);
-        ShaderProgram.SetMatrix(lit.Model, Matrix4x4.Identity);
-        ShaderProgram.SetMatrix(lit.Normal, Matrix4x4.Identity);
+        ShaderProgram.SetMatrix(program.Mvp, view.ViewProjection);
+        ShaderProgram.SetMatrix(program.Model, Matrix4x4.Identity);
+        ShaderProgram.SetMatrix(program.Normal, Matrix4x4.Identity);
         Rlgl.EnableVertexArray(merged.VaoId);
         Rlgl.DrawVertexArrayElements(0, indices, null);
         Rlgl.DisableVertexArray();
@@ -267,8 +299,10 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void Dispose()
     {
-        lit?.Unload();
-        instanced?.Unload();
+        // A variant that did not compile holds the full one, so each program is let go of once.
+        foreach (var p in lits.Concat(instanceds).Distinct()) p?.Unload();
+        Array.Clear(lits);
+        Array.Clear(instanceds);
         if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
         if (mergedLoaded) Raylib_cs.Raylib.UnloadMesh(merged);
     }

@@ -7,9 +7,9 @@ using Color = Velmora.Engine.Mathematics.Color;
 namespace Velmora.Engine.Rendering.Raylib;
 
 /// <summary>
-/// Draws a world through raylib: each enabled camera from the lowest depth up (clear, sky, opaque queues with
-/// repeated meshes batched, the sun's flare, transparent queues far to near), then the <see cref="Overlays"/>
-/// (the UI) over it all. It must be used inside the window's drawing (the window host does that).
+/// Draws a world through raylib: each enabled camera from the lowest depth up (clear, opaque queues with
+/// repeated meshes batched, near to far, the sky behind them, the sun's flare, transparent queues far to near),
+/// then the <see cref="Overlays"/> (the UI) over it all. It must be used inside the window's drawing (the window host does that).
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModelDrawer, IDisposable
 {
@@ -79,13 +79,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
         var full = rect == new PixelRect(0, 0, screenWidth, screenHeight);
         Begin3D(view, full ? null : rect);
         Clear(camera, scene!.Settings.Skybox);
-        if (camera.ClearFlags == CameraClearFlags.Skybox && scene.Settings.Skybox is { } sky) effects.Sky(sky, view);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         list.Clear();
         list.Collect(scene.Renderers, view.CullingMask, view.Frustum, view.Eye);
         list.Sort();
         Stats.CollectMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        DrawLists(view, drawFlare: true);
+        DrawLists(view, drawFlare: true, camera.ClearFlags == CameraClearFlags.Skybox ? scene.Settings.Skybox : null);
         End3D(screenWidth, screenHeight);
     }
 
@@ -126,7 +125,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
         list.Clear();
         list.Collect(subtree, view.CullingMask, view.Frustum, view.Eye);
         list.Sort();
-        DrawLists(view, drawFlare: false);
+        DrawLists(view, drawFlare: false, sky: null);
         End3D(RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
@@ -193,12 +192,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IModelDrawer, Ui.IUiModel
         }
     }
 
-    private void DrawLists(in RenderView view, bool drawFlare)
+    /// <summary>The opaque items, then the sky where they left the screen empty, then the flare and what is blended.</summary>
+    private void DrawLists(in RenderView view, bool drawFlare, Material? sky)
     {
         meshes.BeginPass(Lighting(view));
         state.DepthTest(true);
         meshes.DrawOpaque(list.Opaque, view, Batching, MinBatch);
         meshes.EndPass();
+        if (sky is not null) effects.Sky(sky, view);
         if (drawFlare && scene!.Sun() is { Flare: not null } sun) effects.Flare(sun, view);
         foreach (var item in list.Transparent)
         {
