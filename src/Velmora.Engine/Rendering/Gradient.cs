@@ -20,6 +20,9 @@ public sealed class Gradient
 
     public static Gradient Constant(Color c) => new(c, c);
 
+    /// <summary>Full at the start, gone at the end: what a particle's colour over its life most often is.</summary>
+    public static Gradient FadeOut() => new(Color.White, Color.White.WithAlpha(0f));
+
     public IReadOnlyList<(float Time, Color Color)> Keys => keys;
 
     public Color Evaluate(float t)

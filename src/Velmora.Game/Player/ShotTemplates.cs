@@ -83,7 +83,7 @@ public static class ShotTemplates
             p.Shape.Radius = 0.15f;
             p.Emission.RateOverTime = 0f;
             p.OverLifetime.EndSize = 0.1f;
-            p.OverLifetime.Color = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            p.OverLifetime.Color = Gradient.FadeOut();
         });
         root.Tag = MyCharaBom00.ShotTag;
         root.AddComponent<SphereCollider>(c =>
@@ -124,7 +124,7 @@ public static class ShotTemplates
             p.Emission.RateOverTime = 0f;
             p.Emission.Bursts.Add(new ParticleBurst(0f, count));
             p.OverLifetime.EndSize = 0.2f;
-            p.OverLifetime.Color = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            p.OverLifetime.Color = Gradient.FadeOut();
         });
     }
 }

@@ -74,6 +74,6 @@ public static class BossEffects
         p.Main.SimulationSpace = ParticleSpace.World;
         p.Shape.Type = ParticleShapeType.Sphere;
         p.OverLifetime.EndSize = 0.3f;
-        p.OverLifetime.Color = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        p.OverLifetime.Color = Gradient.FadeOut();
     }
 }

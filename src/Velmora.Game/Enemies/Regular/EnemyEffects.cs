@@ -69,7 +69,7 @@ public static class EnemyEffects
             p.Shape.Radius = 12f;
             p.Emission.RateOverTime = 40f;
             p.OverLifetime.EndSize = 0.3f;
-            p.OverLifetime.Color = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            p.OverLifetime.Color = Gradient.FadeOut();
         });
     }
 
@@ -91,7 +91,7 @@ public static class EnemyEffects
             p.Emission.RateOverTime = 0f;
             p.Emission.Bursts.Add(new ParticleBurst(0f, count));
             p.OverLifetime.EndSize = additive ? 0.25f : 1.8f;
-            p.OverLifetime.Color = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            p.OverLifetime.Color = Gradient.FadeOut();
         });
     }
 

@@ -125,7 +125,7 @@ public static class RegularTemplates
             p.Emission.RateOverTime = 0f;
             p.Emission.RateOverDistance = 1.2f;
             p.OverLifetime.EndSize = 0.1f;
-            p.OverLifetime.Color = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            p.OverLifetime.Color = Gradient.FadeOut();
         });
     }
 
@@ -147,7 +147,7 @@ public static class RegularTemplates
             p.Shape.Radius = 0.4f;
             p.Emission.RateOverTime = 50f;
             p.OverLifetime.EndSize = 0.2f;
-            p.OverLifetime.Color = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            p.OverLifetime.Color = Gradient.FadeOut();
         });
     }
 }
